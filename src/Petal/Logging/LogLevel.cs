@@ -1,0 +1,8 @@
+namespace Petal.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
