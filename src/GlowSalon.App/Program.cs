@@ -1,1 +1,3 @@
-Console.WriteLine("GlowSalon");
+using GlowSalon.App;
+
+return CommandLine.Run(args, Console.Out, Console.Error);

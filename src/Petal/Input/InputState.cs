@@ -41,10 +41,10 @@ public sealed class InputState
     }
 
     /// <summary>Host: the touch list for the next frame (the mouse as finger 0 when no touch screen).</summary>
-    public void SetTouches(IEnumerable<Touch> list)
+    public void SetTouches(ReadOnlySpan<Touch> list)
     {
         incoming.Clear();
-        incoming.AddRange(list);
+        foreach (var t in list) incoming.Add(t);
     }
 
     internal void BeginFrame()

@@ -1,0 +1,72 @@
+using GlowSalon.Shell;
+using Petal.Core;
+using Petal.Hosting;
+using Petal.Logging;
+
+namespace GlowSalon.App;
+
+/// <summary>Builds the game from the launch options and runs it on the chosen host.</summary>
+public static class Launcher
+{
+    public const int UnhandledError = 1;
+
+    public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    {
+        var log = new Log();
+        log.AddWriter(stderr);
+        StreamWriter? logFile = null;
+        if (o.LogPath is not null)
+        {
+            logFile = new StreamWriter(o.LogPath, append: false);
+            log.AddWriter(logFile);
+        }
+        try
+        {
+            var game = GlowSalonGame.Create(new GameOptions
+            {
+                Log = log,
+                Seed = o.Seed ?? Environment.TickCount,
+            });
+            var settings = new HostSettings
+            {
+                Seconds = o.Seconds,
+                Frames = o.Frames,
+                RecordPath = o.RecordPath,
+                ReplayPath = o.ReplayPath,
+                Stats = o.Stats,
+                Mute = o.Mute,
+                WindowWidth = o.WindowWidth,
+                WindowHeight = o.WindowHeight,
+                Fullscreen = o.Fullscreen,
+                ScreenshotPath = o.ScreenshotPath,
+                ScreenshotAt = o.ScreenshotAt ?? 1.0,
+            };
+            return o.Headless ? RunHeadless(game, o, settings, stdout) : RunWindow(game, o, settings, stdout);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Unhandled error: {e}");
+            return UnhandledError;
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+
+    static int RunHeadless(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
+    {
+        var stats = settings.Stats ? new FrameStats() : null;
+        var host = new HeadlessHost(game, settings.FixedDeltaTime);
+        GlowSalonGame.Start(game, o.Scene);
+        int code = host.Run(settings, stats);
+        stats?.Print(stdout);
+        return code;
+    }
+
+    static int RunWindow(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
+    {
+        _ = (game, o, settings, stdout);
+        throw new NotSupportedException("The window host is not part of this build yet; use --headless.");
+    }
+}

@@ -1,0 +1,25 @@
+using Petal.Scenes;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>
+/// The scene catalogue. The game starts in build index 0, so "MainMenu" must stay 0 and
+/// "LevelSelection" 1 (home and back store exactly these); "LoadingScene" must never be 0.
+/// </summary>
+public static class GameScenes
+{
+    public const int MainMenuIndex = 0;
+    public const int LevelSelectionIndex = 1;
+    public const int LoadingSceneIndex = 2;
+    public const int SapSceneIndex = 3;
+    public const int MakeUpandDressUpIndex = 4;
+    public const int MiniGameIndex = 5;
+
+    public static SceneCatalogue CreateCatalogue() => new SceneCatalogue()
+        .Add(SceneNames.MainMenu, MainMenuIndex, MainMenuSceneBuilder.Build)
+        .Add(SceneNames.LevelSelection, LevelSelectionIndex, LevelSelectionSceneBuilder.Build)
+        .Add(SceneNames.LoadingScene, LoadingSceneIndex, LoadingSceneBuilder.Build)
+        .Add(SceneNames.SapScene, SapSceneIndex, SapSceneBuilder.Build)
+        .Add(SceneNames.MakeUpandDressUp, MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build)
+        .Add(SceneNames.MiniGame, MiniGameIndex, MiniGameSceneBuilder.Build);
+}

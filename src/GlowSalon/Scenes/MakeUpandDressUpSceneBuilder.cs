@@ -1,0 +1,9 @@
+using Petal.Core;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>Lays out the scene "MakeUpandDressUp".</summary>
+public static class MakeUpandDressUpSceneBuilder
+{
+    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.MakeUpandDressUp);
+}

@@ -1,0 +1,9 @@
+using Petal.Core;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>Lays out the scene "MiniGame".</summary>
+public static class MiniGameSceneBuilder
+{
+    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.MiniGame);
+}

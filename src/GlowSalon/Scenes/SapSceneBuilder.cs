@@ -1,0 +1,9 @@
+using Petal.Core;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>Lays out the scene "SapScene".</summary>
+public static class SapSceneBuilder
+{
+    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.SapScene);
+}

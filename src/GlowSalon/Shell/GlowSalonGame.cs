@@ -1,0 +1,35 @@
+using GlowSalon.Scenes;
+using Petal.Core;
+
+namespace GlowSalon.Shell;
+
+/// <summary>Sets up a game of GlowSalon and starts it in a scene.</summary>
+public static class GlowSalonGame
+{
+    public static Game Create(GameOptions options)
+    {
+        options.Catalogue ??= GameScenes.CreateCatalogue();
+        return new Game(options);
+    }
+
+    /// <summary>
+    /// Starts in the main menu, or in <paramref name="sceneName"/>: then the objects the main
+    /// menu keeps for the whole game are created first, as a real start would have.
+    /// </summary>
+    public static void Start(Game game, string? sceneName = null)
+    {
+        if (sceneName is null || sceneName == SceneNames.MainMenu)
+        {
+            game.LoadSceneNow(GameScenes.MainMenuIndex);
+            return;
+        }
+        game.Build(() => CreateKeptObjects(game));
+        game.LoadSceneNow(sceneName);
+    }
+
+    /// <summary>The objects the main menu creates and keeps across every later scene load.</summary>
+    public static void CreateKeptObjects(Game game)
+    {
+        _ = game; // none yet: the shell adds the ads controller and the music object here
+    }
+}

@@ -1,0 +1,21 @@
+namespace Petal.Hosting;
+
+/// <summary>What the command line asks of a host. Null limits mean "run until the game quits".</summary>
+public sealed class HostSettings
+{
+    public double? Seconds { get; set; }
+    public long? Frames { get; set; }
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    public string? RecordPath { get; set; }
+    public string? ReplayPath { get; set; }
+    public bool Stats { get; set; }
+    public bool Mute { get; set; }
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public double ScreenshotAt { get; set; } = 1.0;
+
+    /// <summary>An extra input source, such as the built-in autoplay player; null for none.</summary>
+    public IInputSource? Autoplay { get; set; }
+}

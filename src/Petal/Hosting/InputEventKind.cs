@@ -1,0 +1,8 @@
+namespace Petal.Hosting;
+
+public enum InputEventKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Petal.Core;
+
+namespace Petal.Hosting;
+
+/// <summary>Writes every pointer change of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
+public sealed class InputRecorder : IDisposable
+{
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
+
+    readonly Game game;
+    readonly PointerDriver pointer;
+    readonly StreamWriter writer;
+
+    public InputRecorder(Game game, PointerDriver pointer, string path)
+    {
+        this.game = game;
+        this.pointer = pointer;
+        writer = new StreamWriter(path, append: false);
+        pointer.Changed += OnChanged;
+    }
+
+    void OnChanged(InputEventKind kind, Vector2 at, int finger)
+    {
+        // The change applies to the frame about to run.
+        var e = new InputEvent(game.Time.FrameCount + 1, game.Time.UnscaledTime, kind, at.X, at.Y, finger);
+        writer.WriteLine(JsonSerializer.Serialize(e, Json));
+    }
+
+    public void Dispose()
+    {
+        pointer.Changed -= OnChanged;
+        writer.Dispose();
+    }
+}
