@@ -64,9 +64,6 @@ public sealed class Tween
     /// <summary>Active and not paused.</summary>
     public bool IsPlaying => IsActive && !paused;
 
-    /// <summary>Seconds played so far, over all loops.</summary>
-    public double Elapsed => elapsed;
-
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
