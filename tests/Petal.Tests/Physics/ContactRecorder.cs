@@ -1,0 +1,17 @@
+using Petal.Core;
+using Petal.Physics;
+
+namespace Petal.Tests.Physics;
+
+/// <summary>Writes "own name &lt;- other name" for every contact it hears of.</summary>
+internal sealed class ContactRecorder : Component
+{
+    public List<string> log = new();
+    public Action? onContact;
+
+    protected internal override void OnContactEntered(Collider2D other)
+    {
+        log.Add($"{Object.Name}<-{other.Object.Name}");
+        onContact?.Invoke();
+    }
+}
