@@ -6,12 +6,10 @@ namespace Petal.Rendering;
 /// Draws its object's <see cref="MeshFilter"/> mesh with a material. <see cref="sharedMaterial"/>
 /// is shared by reference; <see cref="material"/> makes this renderer's own copy the first time it is used.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
     Material? shared;
     bool ownsMaterial;
-
-    public int sortingOrder;
 
     public Material? sharedMaterial
     {
@@ -37,9 +35,6 @@ public sealed class MeshRenderer : Component
         }
         set => sharedMaterial = value;
     }
-
-    internal override void EngineLive() => Game.Rendering.Register(this);
-    internal override void EngineDead() => Game.Rendering.Unregister(this);
 
     protected internal override void OnCopied(Component original) => ownsMaterial = false;
 

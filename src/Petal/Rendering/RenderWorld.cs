@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Petal.Core;
 
 namespace Petal.Rendering;
@@ -6,23 +7,94 @@ namespace Petal.Rendering;
 public sealed class RenderWorld
 {
     readonly Game game;
+    readonly List<Renderer> renderers = new();
+    readonly LiveList<Animator> animators = new();
+    readonly LiveList<ParticleSystem> particleSystems = new();
 
     internal RenderWorld(Game game) => this.game = game;
 
-    /// <summary>The host's one-shot renderer (window: GPU; headless: CPU compositing).</summary>
-    public IRenderService? Renderer { get; set; }
+    /// <summary>The one-shot renderer: the CPU compositor unless the window host puts its GPU one here.</summary>
+    public IRenderService? Renderer { get; set; } = new CpuCompositor();
 
     /// <summary>The active camera tagged "MainCamera".</summary>
     public Camera? MainCamera => game.FindWithTag("MainCamera")?.GetComponent<Camera>();
 
-    readonly List<Component> renderers = new();
+    /// <summary>
+    /// Live renderers in drawing order: by sorting order, then by creation order. Valid until the
+    /// next change to the scene; reading it allocates nothing.
+    /// </summary>
+    public ReadOnlySpan<Renderer> Renderers
+    {
+        get
+        {
+            SortRenderers();
+            return CollectionsMarshal.AsSpan(renderers);
+        }
+    }
 
-    /// <summary>Live sprite and mesh renderers, in the order they went live (the host sorts by sorting order).</summary>
-    public IReadOnlyList<Component> Renderers => renderers;
+    internal void Register(Renderer renderer)
+    {
+        // Kept sorted on insert; sorting orders written later are caught by the pass in SortRenderers.
+        int i = renderers.Count;
+        while (i > 0 && DrawsAfter(renderers[i - 1], renderer)) i--;
+        renderers.Insert(i, renderer);
+    }
 
-    internal void Register(Component renderer) => renderers.Add(renderer);
+    internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
 
-    internal void Unregister(Component renderer) => renderers.Remove(renderer);
+    internal void AddAnimator(Animator animator) => animators.Add(animator);
 
-    internal void Animate() { }
+    internal void RemoveAnimator(Animator animator) => animators.Remove(animator);
+
+    internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void RemoveParticleSystem(ParticleSystem system) => particleSystems.Remove(system);
+
+    static bool DrawsAfter(Renderer a, Renderer b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreationIndex > b.CreationIndex;
+
+    /// <summary>
+    /// Sorting orders are plain fields that the game changes at will (a held item goes on top), so
+    /// every read checks the order: an insertion sort that costs one pass when nothing moved.
+    /// </summary>
+    void SortRenderers()
+    {
+        for (int i = 1; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            int j = i;
+            while (j > 0 && DrawsAfter(renderers[j - 1], r))
+            {
+                renderers[j] = renderers[j - 1];
+                j--;
+            }
+            renderers[j] = r;
+        }
+    }
+
+    /// <summary>Animators, then particles (so emitters follow what the animators moved), on game time.</summary>
+    internal void Animate()
+    {
+        float dt = game.Time.DeltaTime;
+
+        animators.BeginUpdate();
+        try
+        {
+            for (int i = 0; i < animators.Count; i++) animators[i]?.Advance(dt);
+        }
+        finally
+        {
+            animators.EndUpdate();
+        }
+
+        particleSystems.BeginUpdate();
+        try
+        {
+            for (int i = 0; i < particleSystems.Count; i++) particleSystems[i]?.Simulate(dt);
+        }
+        finally
+        {
+            particleSystems.EndUpdate();
+        }
+    }
 }

@@ -1,16 +1,10 @@
-using Petal.Core;
-
 namespace Petal.Rendering;
 
 /// <summary>Draws a sprite at its object's position and scale; higher sorting orders draw on top.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Renderer
 {
     public Sprite? sprite;
     public Color color = Color.White;
-    public int sortingOrder;
-
-    internal override void EngineLive() => Game.Rendering.Register(this);
-    internal override void EngineDead() => Game.Rendering.Unregister(this);
 
     /// <summary>World-space rectangle (min x, min y, max x, max y) of the sprite; empty without a sprite.</summary>
     public Bounds2 WorldBounds

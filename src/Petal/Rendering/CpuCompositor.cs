@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Petal.Rendering;
+
+/// <summary>
+/// Renders a camera's view on the CPU: the background colour, then every live sprite and quad mesh
+/// (its material's "_MainTex", white without one, tinted by the material colour) in drawing
+/// order, sampled nearest and blended by alpha. The view is the camera's orthographic size high and
+/// as wide as the image's aspect. Lines, particles and UI are left to the window host. Row 0 of
+/// the result is the bottom.
+/// </summary>
+public sealed class CpuCompositor : IRenderService
+{
+    public Texture2D? Render(Camera camera, int width, int height)
+    {
+        var target = new Texture2D(width, height);
+        var bg = camera.backgroundColor;
+        Fill(target, ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a));
+
+        var view = new View(camera, width, height);
+        foreach (var r in camera.Game.Rendering.Renderers)
+        {
+            switch (r)
+            {
+                case SpriteRenderer s when s.sprite is { } sprite:
+                {
+                    var p = s.Transform.Position;
+                    var scale = s.Transform.WorldScale;
+                    var size = sprite.WorldSize;
+                    float w = size.X * scale.X, h = size.Y * scale.Y;
+                    // The origin is the texture's (0, 0) corner; a negative scale flips the picture.
+                    float ox = p.X - sprite.Pivot.X * w, oy = p.Y - sprite.Pivot.Y * h;
+                    DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.color);
+                    break;
+                }
+                case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+                {
+                    var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
+                    var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
+                    DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture, material.color);
+                    break;
+                }
+            }
+        }
+        return target;
+    }
+
+    readonly struct View
+    {
+        public readonly float Left, Bottom, UnitsPerPixelX, UnitsPerPixelY;
+        public readonly int Width, Height;
+
+        public View(Camera camera, int width, int height)
+        {
+            float halfH = camera.orthographicSize, halfW = halfH * width / height;
+            var c = camera.Transform.Position;
+            Left = c.X - halfW;
+            Bottom = c.Y - halfH;
+            UnitsPerPixelX = 2f * halfW / width;
+            UnitsPerPixelY = 2f * halfH / height;
+            Width = width;
+            Height = height;
+        }
+
+        /// <summary>The pixels whose centres lie in [min, max) along one axis.</summary>
+        public static (int from, int to) Span(float min, float max, float origin, float unitsPerPixel, int pixels)
+        {
+            int from = (int)MathF.Ceiling((min - origin) / unitsPerPixel - 0.5f);
+            int to = (int)MathF.Ceiling((max - origin) / unitsPerPixel - 0.5f);
+            return (Math.Clamp(from, 0, pixels), Math.Clamp(to, 0, pixels));
+        }
+    }
+
+    /// <summary>Draws texture (or white) over the rectangle from (ox, oy) spanning (w, h) in world units, either sign.</summary>
+    static void DrawQuad(Texture2D target, in View view, float ox, float oy, float w, float h, Texture2D? texture, Color tint)
+    {
+        if (w == 0f || h == 0f || float.IsNaN(w) || float.IsNaN(h)) return;
+        if (texture is { IsDestroyed: true }) return;
+        var (x0, x1) = View.Span(MathF.Min(ox, ox + w), MathF.Max(ox, ox + w), view.Left, view.UnitsPerPixelX, view.Width);
+        var (y0, y1) = View.Span(MathF.Min(oy, oy + h), MathF.Max(oy, oy + h), view.Bottom, view.UnitsPerPixelY, view.Height);
+        if (x0 >= x1 || y0 >= y1) return;
+
+        var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
+        if (tintV.W <= 0f) return;
+        byte[] dst = target.Pixels;
+        byte[]? src = texture?.Pixels;
+        int tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
+
+        for (int py = y0; py < y1; py++)
+        {
+            float wy = view.Bottom + (py + 0.5f) * view.UnitsPerPixelY;
+            int ty = Math.Clamp((int)((wy - oy) / h * th), 0, th - 1);
+            for (int px = x0; px < x1; px++)
+            {
+                float wx = view.Left + (px + 0.5f) * view.UnitsPerPixelX;
+                var c = tintV;
+                if (src is not null)
+                {
+                    int tx = Math.Clamp((int)((wx - ox) / w * tw), 0, tw - 1);
+                    int si = (ty * tw + tx) * 4;
+                    c *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
+                }
+                Blend(dst, (py * view.Width + px) * 4, c);
+            }
+        }
+    }
+
+    /// <summary>Source over destination, both straight (not premultiplied) alpha.</summary>
+    static void Blend(byte[] dst, int i, Vector4 src)
+    {
+        float sa = src.W;
+        if (sa <= 0f) return;
+        float da = dst[i + 3] / 255f;
+        float keep = da * (1f - sa);
+        float outA = sa + keep;
+        for (int k = 0; k < 3; k++)
+        {
+            float s = k == 0 ? src.X : k == 1 ? src.Y : src.Z;
+            float d = dst[i + k] / 255f;
+            dst[i + k] = ToByte((s * sa + d * keep) / outA);
+        }
+        dst[i + 3] = ToByte(outA);
+    }
+
+    static void Fill(Texture2D target, byte r, byte g, byte b, byte a)
+    {
+        var px = target.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
+        }
+    }
+
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

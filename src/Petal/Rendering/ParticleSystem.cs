@@ -1,0 +1,276 @@
+using System.Numerics;
+using Petal.Core;
+
+namespace Petal.Rendering;
+
+/// <summary>
+/// A particle effect simulated on the CPU, in world space, on game time and with the game's seeded
+/// random source, so a run replays identically. Particles live in an array sized once
+/// (<see cref="maxParticles"/>); the host reads <see cref="Particles"/> and draws them at
+/// <see cref="Renderer.sortingOrder"/>.
+/// Only a live system simulates. Switching its object (or the component) off drops every particle;
+/// switching it on again starts afresh, playing at once when <see cref="playOnEnable"/> is set. So
+/// "deactivate, activate, play" restarts a burst and cuts off the earlier one.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    Particle[] particles = Array.Empty<Particle>();
+    int count;
+    bool emitting;
+    float playTime;
+    float emitCarry;
+    int burstsDone;
+    long lastFrame = -1;
+
+    public ParticleSystem() : this(ParticlePreset.TapBurst) { }
+
+    public ParticleSystem(ParticlePreset preset) => UsePreset(preset);
+
+    public ParticlePreset Preset { get; private set; }
+
+    /// <summary>Starts playing whenever the system goes live.</summary>
+    public bool playOnEnable = true;
+
+    /// <summary>Emission starts over after each <see cref="duration"/>, without end.</summary>
+    public bool looping;
+
+    /// <summary>Seconds of emission (one cycle when looping).</summary>
+    public float duration = 1f;
+
+    /// <summary>Particles per second, spread over the cycle.</summary>
+    public float emissionRate;
+
+    /// <summary>Particles emitted at once by each burst.</summary>
+    public int burstCount;
+
+    /// <summary>Bursts per cycle, <see cref="burstInterval"/> seconds apart, the first at the start.</summary>
+    public int burstRepeats = 1;
+
+    public float burstInterval;
+
+    /// <summary>Each burst is centred up to this far (x, y) from the emitter, at random.</summary>
+    public Vector2 burstOffset;
+
+    /// <summary>Particles start anywhere inside this ellipse (half widths) around the burst centre.</summary>
+    public Vector2 spawnExtents;
+
+    public float lifetimeMin = 1f, lifetimeMax = 1f;
+    public float speedMin, speedMax;
+
+    /// <summary>Degrees, 0 = right, 90 = up: the middle of the cone particles leave along.</summary>
+    public float direction = 90f;
+
+    /// <summary>Degrees: the width of that cone (360 = every way).</summary>
+    public float spread = 360f;
+
+    /// <summary>World units per second away from the centre (negative: towards it), added to the cone speed.</summary>
+    public float radialSpeed;
+
+    /// <summary>Radians per second that particles circle the emitter.</summary>
+    public float swirl;
+
+    /// <summary>World units per second squared, downwards; negative floats up.</summary>
+    public float gravity;
+
+    /// <summary>Share of its speed a particle loses per second.</summary>
+    public float drag;
+
+    /// <summary>Start diameter in world units.</summary>
+    public float sizeMin = 0.1f, sizeMax = 0.2f;
+
+    /// <summary>Share of its start size a particle has lost at the end of its life.</summary>
+    public float shrink;
+
+    /// <summary>Shares of its life over which a particle fades in, and out.</summary>
+    public float fadeIn, fadeOut = 0.3f;
+
+    /// <summary>Largest turn speed of a star, radians per second, either way.</summary>
+    public float spin;
+
+    /// <summary>Share of particles that are stars; the rest are dots.</summary>
+    public float starShare;
+
+    public Color[] palette = { Color.White };
+
+    public int maxParticles = 64;
+
+    /// <summary>The live particles, oldest first. Valid until the next animation step.</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    public int ParticleCount => count;
+
+    public bool IsEmitting => emitting;
+
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool IsPlaying => emitting || count > 0;
+
+    /// <summary>Sets every setting to the preset's and drops the particles.</summary>
+    public void UsePreset(ParticlePreset preset)
+    {
+        ParticlePresets.Apply(this, preset);
+        Preset = preset;
+        particles = new Particle[Math.Max(0, maxParticles)];
+        count = 0;
+    }
+
+    /// <summary>Starts emitting from the beginning of the cycle; does nothing while already emitting.</summary>
+    public void Play()
+    {
+        if (emitting) return;
+        if (particles.Length != Math.Max(0, maxParticles))
+        {
+            var bigger = new Particle[Math.Max(0, maxParticles)];
+            count = Math.Min(count, bigger.Length);
+            Array.Copy(particles, bigger, count);
+            particles = bigger;
+        }
+        emitting = true;
+        playTime = 0f;
+        emitCarry = 0f;
+        burstsDone = 0;
+    }
+
+    /// <summary>Stops emitting; the particles out already live their lives.</summary>
+    public void Stop() => emitting = false;
+
+    /// <summary>Drops every particle at once.</summary>
+    public void Clear() => count = 0;
+
+    internal override void EngineLive()
+    {
+        base.EngineLive();
+        Game.Rendering.AddParticleSystem(this);
+        count = 0;
+        emitting = false;
+        if (playOnEnable) Play();
+    }
+
+    internal override void EngineDead()
+    {
+        emitting = false;
+        count = 0;
+        Game.Rendering.RemoveParticleSystem(this);
+        base.EngineDead();
+    }
+
+    internal void Simulate(float dt)
+    {
+        long frame = Game.Time.FrameCount;
+        if (lastFrame == frame) return;
+        lastFrame = frame;
+        Vector3 centre = Transform.Position;
+        AgeParticles(dt, centre);
+        if (emitting) Emit(dt, centre);
+    }
+
+    void AgeParticles(float dt, Vector3 centre)
+    {
+        if (dt <= 0f) return;
+        float keep = Math.Max(0f, 1f - drag * dt);
+        float turn = swirl * dt;
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            var v = p.Velocity;
+            v.Y -= gravity * dt;
+            v *= keep;
+            var pos = p.Position + v * dt;
+            if (turn != 0f)
+            {
+                float dx = pos.X - centre.X, dy = pos.Y - centre.Y;
+                pos.X = centre.X + dx * cos - dy * sin;
+                pos.Y = centre.Y + dx * sin + dy * cos;
+            }
+            p.Velocity = v;
+            p.Position = pos;
+            p.Rotation += p.Spin * dt;
+            Look(ref p);
+            particles[w++] = p;
+        }
+        count = w;
+    }
+
+    void Emit(float dt, Vector3 centre)
+    {
+        var random = Game.Random;
+        while (burstsDone < burstRepeats && playTime >= burstsDone * burstInterval)
+        {
+            burstsDone++;
+            var c = centre;
+            if (burstOffset != Vector2.Zero)
+            {
+                c.X += random.Range(-burstOffset.X, burstOffset.X);
+                c.Y += random.Range(-burstOffset.Y, burstOffset.Y);
+            }
+            for (int i = 0; i < burstCount; i++) Spawn(c);
+        }
+        if (emissionRate > 0f)
+        {
+            emitCarry += emissionRate * dt;
+            int n = (int)emitCarry;
+            emitCarry -= n;
+            for (int i = 0; i < n; i++) Spawn(centre);
+        }
+        playTime += dt;
+        if (playTime < duration) return;
+        if (looping)
+        {
+            playTime = duration > 0f ? playTime % duration : 0f;
+            burstsDone = 0;
+        }
+        else
+        {
+            emitting = false;
+        }
+    }
+
+    void Spawn(Vector3 centre)
+    {
+        var random = Game.Random;
+        // Every draw happens even when the array is full, so how many particles fit never changes the random sequence.
+        float angle = random.Range(0f, MathF.Tau);
+        float radius = MathF.Sqrt(random.Value);
+        var offset = new Vector2(MathF.Cos(angle) * radius * spawnExtents.X, MathF.Sin(angle) * radius * spawnExtents.Y);
+        float heading = (direction + random.Range(-spread * 0.5f, spread * 0.5f)) * (MathF.PI / 180f);
+        float speed = random.Range(speedMin, speedMax);
+        var velocity = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * speed;
+        if (radialSpeed != 0f && offset.LengthSquared() > 1e-10f) velocity += Vector2.Normalize(offset) * radialSpeed;
+        float lifetime = Math.Max(1e-3f, random.Range(lifetimeMin, lifetimeMax));
+        float size = random.Range(sizeMin, sizeMax);
+        var colour = palette.Length > 0 ? palette[random.Range(0, palette.Length)] : Color.White;
+        var shape = random.Value < starShare ? ParticleShape.Star : ParticleShape.Dot;
+        float rotation = random.Range(0f, MathF.Tau);
+        float turn = random.Range(-spin, spin);
+        if (count >= particles.Length) return;
+
+        var p = new Particle
+        {
+            Position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, centre.Z),
+            Velocity = new Vector3(velocity, 0f),
+            Lifetime = lifetime,
+            StartSize = size,
+            BaseColor = colour,
+            Shape = shape,
+            Rotation = rotation,
+            Spin = turn,
+        };
+        Look(ref p);
+        particles[count++] = p;
+    }
+
+    /// <summary>Size and faded colour for the particle's age.</summary>
+    void Look(ref Particle p)
+    {
+        float n = p.Age / p.Lifetime;
+        float fade = 1f;
+        if (fadeIn > 0f) fade = Math.Min(fade, n / fadeIn);
+        if (fadeOut > 0f) fade = Math.Min(fade, (1f - n) / fadeOut);
+        fade = Math.Clamp(fade, 0f, 1f);
+        p.Color = p.BaseColor with { a = p.BaseColor.a * fade };
+        p.Size = p.StartSize * Math.Max(0f, 1f - shrink * n);
+    }
+}
