@@ -1,8 +1,10 @@
 using System.Numerics;
 using Petal.Audio;
+using Petal.Device;
 using Petal.Input;
 using Petal.Logging;
 using Petal.Physics;
+using Petal.Preferences;
 using Petal.Rendering;
 using Petal.Scenes;
 using Petal.Time;
@@ -43,6 +45,7 @@ public sealed class Game
         Rendering = new RenderWorld(this);
         UI = new UiSystem(this);
         Audio = new AudioSystem(this);
+        Prefs = options.DataFolder is null ? PreferenceStore.InMemory(Log) : PreferenceStore.Open(options.DataFolder, Log);
     }
 
     public GameOptions Options { get; }
@@ -58,6 +61,10 @@ public sealed class Game
     public RenderWorld Rendering { get; }
     public UiSystem UI { get; }
     public AudioSystem Audio { get; }
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Vibration, network, links, quitting; hosts put their own in, tests keep the recording fake.</summary>
+    public IDeviceServices Device { get; set; } = new FakeDeviceServices();
 
     /// <summary>The scene running now ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";

@@ -11,4 +11,7 @@ public sealed class GameOptions
     public int ScreenHeight { get; set; } = 1080;
     public Log? Log { get; set; }
     public SceneCatalogue? Catalogue { get; set; }
+
+    /// <summary>Where prefs.json lives; null keeps preferences in memory only.</summary>
+    public string? DataFolder { get; set; }
 }

@@ -1,0 +1,18 @@
+using System.Diagnostics;
+
+namespace Petal.Device;
+
+/// <summary>How the desktop host sets up its device services.</summary>
+public sealed class DesktopDeviceOptions
+{
+    /// <summary>Replaces the interface check: None for --offline, LocalNetwork for --online.</summary>
+    public NetworkReachability? ForcedReachability { get; init; }
+
+    public string ApplicationIdentifier { get; init; } = "com.glowsalon.game";
+
+    /// <summary>Who allows links; null refuses them all (<see cref="DenyingLinkGate"/>).</summary>
+    public ILinkGate? LinkGate { get; init; }
+
+    /// <summary>Starts the link opener; tests replace it to see the command without running it.</summary>
+    public Action<ProcessStartInfo>? StartProcess { get; init; }
+}

@@ -1,0 +1,115 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Petal.Core;
+
+namespace Petal.Device;
+
+/// <summary>Device services on a desktop: the window host reads the vibration and keep-awake state.</summary>
+public sealed class DesktopDeviceServices : IDeviceServices
+{
+    readonly Game game;
+    readonly NetworkReachability? forcedReachability;
+    readonly ILinkGate linkGate;
+    readonly Action<ProcessStartInfo> startProcess;
+
+    public DesktopDeviceServices(Game game, DesktopDeviceOptions? options = null)
+    {
+        options ??= new DesktopDeviceOptions();
+        this.game = game;
+        forcedReachability = options.ForcedReachability;
+        ApplicationIdentifier = options.ApplicationIdentifier;
+        linkGate = options.LinkGate ?? new DenyingLinkGate(game.Log);
+        startProcess = options.StartProcess ?? (psi => Process.Start(psi)?.Dispose());
+    }
+
+    /// <summary>Raised on each vibration; the window host nudges the view.</summary>
+    public event Action? Vibrated;
+
+    public int VibrationCount { get; private set; }
+
+    public bool KeepScreenAwake { get; set; }
+
+    public string ApplicationIdentifier { get; }
+
+    public NetworkReachability Reachability => forcedReachability ?? ProbeInterfaces();
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        Vibrated?.Invoke();
+    }
+
+    public void OpenLink(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        // Only absolute URLs: anything else could reach the opener as one of its options.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        {
+            game.Log.Warning($"Refused to open \"{url}\": not an absolute link");
+            return;
+        }
+        game.Log.Info($"Asking the grown-up gate to open \"{url}\"");
+        bool answered = false;
+        linkGate.Ask(url, allowed =>
+        {
+            if (answered) return;
+            answered = true;
+            if (allowed) Launch(url);
+            else game.Log.Info($"Link not opened: \"{url}\"");
+        });
+    }
+
+    void Launch(string url)
+    {
+        // An argument vector, never a shell: the URL cannot become a command.
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        try
+        {
+            startProcess(psi);
+            game.Log.Info($"Opened link \"{url}\"");
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            game.Log.Warning($"Could not open link \"{url}\": {e.Message}");
+        }
+    }
+
+    public void Quit() => game.Quit(0);
+
+    static NetworkReachability ProbeInterfaces()
+    {
+        try
+        {
+            return Classify(NetworkInterface.GetAllNetworkInterfaces()
+                .Select(n => new InterfaceState(n.OperationalStatus, n.NetworkInterfaceType, n.GetIPProperties().UnicastAddresses.Count > 0)));
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.None;
+        }
+    }
+
+    internal readonly record struct InterfaceState(OperationalStatus Status, NetworkInterfaceType Type, bool HasAddress);
+
+    /// <summary>Any up, non-loopback interface with an address; a mobile broadband one counts as carrier data.</summary>
+    internal static NetworkReachability Classify(IEnumerable<InterfaceState> interfaces)
+    {
+        var best = NetworkReachability.None;
+        foreach (var n in interfaces)
+        {
+            if (n.Status != OperationalStatus.Up || !n.HasAddress) continue;
+            if (n.Type == NetworkInterfaceType.Loopback) continue;
+            if (n.Type is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
+            {
+                if (best == NetworkReachability.None) best = NetworkReachability.Carrier;
+            }
+            else
+            {
+                return NetworkReachability.LocalNetwork;
+            }
+        }
+        return best;
+    }
+}

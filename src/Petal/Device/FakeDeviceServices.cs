@@ -1,0 +1,26 @@
+namespace Petal.Device;
+
+/// <summary>Device services that only record what the game asked for; the default of a game and of tests.</summary>
+public sealed class FakeDeviceServices : IDeviceServices
+{
+    readonly List<string> links = new();
+
+    public int Vibrations { get; private set; }
+
+    public int Quits { get; private set; }
+
+    /// <summary>Every link asked for, in order; the fake opens none.</summary>
+    public IReadOnlyList<string> Links => links;
+
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.None;
+
+    public bool KeepScreenAwake { get; set; }
+
+    public string ApplicationIdentifier { get; set; } = "com.glowsalon.game";
+
+    public void Vibrate() => Vibrations++;
+
+    public void OpenLink(string url) => links.Add(url);
+
+    public void Quit() => Quits++;
+}

@@ -1,0 +1,22 @@
+namespace Petal.Device;
+
+/// <summary>What the game asks of the device and the app around it.</summary>
+public interface IDeviceServices
+{
+    /// <summary>One short vibration.</summary>
+    void Vibrate();
+
+    NetworkReachability Reachability { get; }
+
+    /// <summary>Keeps the screen from going to sleep (sleep timeout: never) while set.</summary>
+    bool KeepScreenAwake { get; set; }
+
+    /// <summary>Opens a link outside the game, once a grown-up has allowed it.</summary>
+    void OpenLink(string url);
+
+    /// <summary>Leaves the app.</summary>
+    void Quit();
+
+    /// <summary>The app's store identifier, for example "com.glowsalon.game".</summary>
+    string ApplicationIdentifier { get; }
+}

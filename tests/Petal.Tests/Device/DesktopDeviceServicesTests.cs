@@ -1,0 +1,125 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Petal.Core;
+using Petal.Device;
+using Petal.Logging;
+
+namespace Petal.Tests.Device;
+
+public sealed class DesktopDeviceServicesTests
+{
+    readonly Game game = new();
+    readonly List<ProcessStartInfo> started = new();
+
+    /// <summary>A gate that holds each question until the test answers it.</summary>
+    sealed class HeldGate : ILinkGate
+    {
+        public readonly List<(string url, Action<bool> decided)> Asked = new();
+
+        public void Ask(string url, Action<bool> decided) => Asked.Add((url, decided));
+    }
+
+    DesktopDeviceServices Services(ILinkGate? gate = null, Action<ProcessStartInfo>? start = null) =>
+        new(game, new DesktopDeviceOptions { LinkGate = gate, StartProcess = start ?? started.Add });
+
+    [Fact]
+    public void WithoutAGateEveryLinkIsRefusedAndLogged()
+    {
+        Services().OpenLink("market://details?id=com.glowsalon.game");
+
+        Assert.Empty(started);
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("market://details?id=com.glowsalon.game"));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.glowsalon.game")]
+    [InlineData("https://example.org/a b?x=1;rm -rf ~&y=$(id)")]
+    public void AnAllowedLinkStartsTheOpenerWithTheUrlAsItsOnlyArgument(string url)
+    {
+        var gate = new HeldGate();
+        var services = Services(gate);
+
+        services.OpenLink(url);
+        Assert.Empty(started);
+        var (asked, decided) = Assert.Single(gate.Asked);
+        Assert.Equal(url, asked);
+
+        decided(true);
+        decided(true);
+
+        var psi = Assert.Single(started);
+        Assert.Equal("xdg-open", psi.FileName);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal(new[] { url }, psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
+        Assert.True(game.Log.Contains($"Opened link \"{url}\""));
+    }
+
+    [Fact]
+    public void ADeniedLinkStartsNothing()
+    {
+        var gate = new HeldGate();
+        Services(gate).OpenLink("https://example.org/");
+
+        gate.Asked[0].decided(false);
+
+        Assert.Empty(started);
+        Assert.True(game.Log.Contains("Link not opened: \"https://example.org/\""));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--help")]
+    [InlineData("details?id=com.glowsalon.game")]
+    public void SomethingThatIsNotAnAbsoluteLinkNeverReachesTheGate(string url)
+    {
+        var gate = new HeldGate();
+        Services(gate).OpenLink(url);
+
+        Assert.Empty(gate.Asked);
+        Assert.Empty(started);
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AMissingOpenerIsLoggedNotThrown()
+    {
+        var gate = new HeldGate();
+        Services(gate, _ => throw new Win32Exception(2, "No such file or directory")).OpenLink("https://example.org/");
+
+        gate.Asked[0].decided(true);
+
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not open link", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.None)]
+    [InlineData(NetworkReachability.LocalNetwork)]
+    public void OfflineAndOnlineReplaceTheInterfaceCheck(NetworkReachability forced)
+    {
+        var services = new DesktopDeviceServices(game, new DesktopDeviceOptions { ForcedReachability = forced });
+
+        Assert.Equal(forced, services.Reachability);
+    }
+
+    // Each interface: status, type, and "address" when it has one.
+    [Theory]
+    [InlineData("", NetworkReachability.None)]
+    [InlineData("Up Loopback address", NetworkReachability.None)]
+    [InlineData("Up Loopback address; Down Ethernet address", NetworkReachability.None)]
+    [InlineData("Up Wireless80211 -", NetworkReachability.None)]
+    [InlineData("Up Loopback address; Up Wireless80211 address", NetworkReachability.LocalNetwork)]
+    [InlineData("Up Wwanpp address", NetworkReachability.Carrier)]
+    [InlineData("Up Wwanpp address; Up Ethernet address", NetworkReachability.LocalNetwork)]
+    public void ReachabilityNeedsAnUpNonLoopbackInterfaceWithAnAddress(string interfaces, NetworkReachability expected)
+    {
+        var states = interfaces.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(text =>
+        {
+            var part = text.Split(' ');
+            return new DesktopDeviceServices.InterfaceState(Enum.Parse<OperationalStatus>(part[0]), Enum.Parse<NetworkInterfaceType>(part[1]), part[2] == "address");
+        });
+
+        Assert.Equal(expected, DesktopDeviceServices.Classify(states));
+    }
+}

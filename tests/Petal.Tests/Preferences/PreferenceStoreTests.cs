@@ -1,0 +1,160 @@
+using Petal.Logging;
+using Petal.Preferences;
+
+namespace Petal.Tests.Preferences;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    static readonly DateTimeOffset BrokenAt = new(2024, 3, 1, 10, 15, 0, TimeSpan.Zero);
+    const string BadName = "prefs.json.bad-20240301T101500Z";
+
+    readonly TempFolder folder = new();
+    readonly Log log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    PreferenceStore Open() => PreferenceStore.Open(folder.Path, log, new PreferenceStoreOptions { Clock = new FixedClock(BrokenAt) });
+
+    int Warnings => log.Count(e => e.Level == LogLevel.Warning);
+
+    [Fact]
+    public void ValuesSurviveARestart()
+    {
+        var first = Open();
+        first.SetInt("Music", 1);
+        first.SetInt("Volume", 0);
+        first.SetInt("low", int.MinValue);
+        first.SetInt("high", int.MaxValue);
+        first.SetInt("Vibration", 1);
+        first.SetInt("Vibration", 0);
+        first.SetInt("levelCount", 1);
+        first.DeleteKey("levelCount");
+
+        var second = Open();
+
+        Assert.Equal(1, second.GetInt("Music"));
+        Assert.True(second.HasKey("Volume"));
+        Assert.Equal(0, second.GetInt("Volume"));
+        Assert.Equal(int.MinValue, second.GetInt("low"));
+        Assert.Equal(int.MaxValue, second.GetInt("high"));
+        Assert.Equal(0, second.GetInt("Vibration"));
+        Assert.False(second.HasKey("levelCount"));
+        Assert.False(second.HasKey("ConsentSet"));
+        Assert.Equal(0, second.GetInt("ConsentSet"));
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void AMissingDataFolderIsCreated()
+    {
+        string nested = Path.Combine(folder.Path, "share", "GlowSalon");
+        PreferenceStore.Open(nested, log).SetInt("Privacy", 1);
+
+        Assert.Equal(1, PreferenceStore.Open(nested, log).GetInt("Privacy"));
+    }
+
+    public static TheoryData<string> BrokenContents => new()
+    {
+        "",
+        "{ \"Music\": 1",
+        "{ \"Music\": 1, }",
+        "Music=1",
+        "null",
+        "[1, 2]",
+        "{ \"Music\": \"1\" }",
+        "{ \"Music\": 1.5 }",
+        "{ \"Music\": 3000000000 }",
+        "{ \"Music\": { \"on\": 1 } }",
+        "{ \"Volume\": 1, \"Music\": true }",
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContents))]
+    public void ABrokenFileIsKeptAsideAndTheStoreStartsFromDefaults(string contents)
+    {
+        File.WriteAllText(folder.File(PreferenceStore.FileName), contents);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Music"));
+        Assert.False(store.HasKey("Volume"));
+        Assert.Equal(contents, File.ReadAllText(folder.File(BadName)));
+        Assert.False(File.Exists(folder.File(PreferenceStore.FileName)));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(BadName, warning.Message);
+
+        store.SetInt("Music", 1);
+        Assert.Equal(1, Open().GetInt("Music"));
+        Assert.Equal(contents, File.ReadAllText(folder.File(BadName)));
+    }
+
+    [Fact]
+    public void ASecondBrokenFileAtTheSameTimeDoesNotReplaceTheFirst()
+    {
+        string prefs = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(prefs, "first");
+        Open();
+        File.WriteAllText(prefs, "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(folder.File(BadName)));
+        Assert.Equal("second", File.ReadAllText(folder.File(BadName + "-1")));
+        Assert.Equal(2, Warnings);
+    }
+
+    [Fact]
+    public void AFileThatCanNeitherBeReadNorKeptAsideIsLeftAlone()
+    {
+        // A folder where the file should be: unreadable, and File.Move cannot shift it.
+        string prefs = folder.File(PreferenceStore.FileName);
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, "keep.txt"), "user data");
+
+        var store = Open();
+        store.SetInt("Music", 1);
+
+        Assert.Equal(1, store.GetInt("Music"));
+        Assert.Equal("user data", File.ReadAllText(Path.Combine(prefs, "keep.txt")));
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedAndTheValueHoldsForTheSession()
+    {
+        var store = Open();
+        store.SetInt("Music", 1);
+        Directory.Delete(folder.Path, recursive: true);
+
+        store.SetInt("Music", 0);
+
+        Assert.Equal(0, store.GetInt("Music"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save preferences", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailureBeforeTheRenameKeepsTheOldFileAndDropsTheTemporaryOne()
+    {
+        Open().SetInt("Music", 1);
+        var store = PreferenceStore.Open(folder.Path, log, new PreferenceStoreOptions
+        {
+            BeforeReplace = _ => throw new IOException("disk pulled"),
+        });
+
+        store.SetInt("Music", 0);
+
+        Assert.Equal(1, Open().GetInt("Music"));
+        Assert.False(File.Exists(folder.File(PreferenceStore.FileName + ".tmp")));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/GlowSalon")]
+    [InlineData(null, "/home/kim/.local/share/GlowSalon")]
+    [InlineData("", "/home/kim/.local/share/GlowSalon")]
+    [InlineData("relative/share", "/home/kim/.local/share/GlowSalon")]
+    public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string expected)
+    {
+        Assert.Equal(expected, PreferenceStore.DefaultFolder(xdgDataHome, "/home/kim"));
+    }
+}
