@@ -1,5 +1,7 @@
 using GlowSalon.Shell;
 using Petal.Core;
+using Petal.Device;
+using Petal.Preferences;
 using Petal.Hosting;
 using Petal.Logging;
 
@@ -26,6 +28,11 @@ public static class Launcher
             {
                 Log = log,
                 Seed = o.Seed ?? Environment.TickCount,
+                DataFolder = o.DataDir ?? PreferenceStore.DefaultFolder(),
+            });
+            game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
+            {
+                ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
             });
             var settings = new HostSettings
             {
