@@ -1,0 +1,132 @@
+using Petal.Assets;
+using SkiaSharp;
+
+namespace Petal.Tests.Assets;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    readonly TempAssetFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string, float> Fixtures => new()
+    {
+        { "test/halves", 1f },
+        { "test/gradient", 1f },
+        { "test/shapes", 1f },
+        { "test/shapes", 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void A_warm_start_decodes_the_cached_png_to_the_same_bytes(string name, float scale)
+    {
+        var cold = folder.Open();
+        byte[] coldPixels = cold.Sprite(name, scale).Texture.Pixels;
+        Assert.Equal((1, 0), (cold.SpritesRasterised, cold.SpritesFromCache));
+        string png = Assert.Single(folder.CachedPngs());
+        Assert.EndsWith(".png", png);
+
+        var warm = folder.Open();
+        byte[] warmPixels = warm.Sprite(name, scale).Texture.Pixels;
+
+        Assert.Equal((0, 1), (warm.SpritesRasterised, warm.SpritesFromCache));
+        Assert.Equal(coldPixels, warmPixels);
+    }
+
+    [Fact]
+    public void The_warm_path_really_reads_the_png()
+    {
+        folder.Open().Sprite("test/halves");
+        string png = Assert.Single(folder.CachedPngs());
+        // A valid PNG of the right size but another colour: only a reader of the file can see it.
+        WriteSolidPng(png, 40, 30, new SKColor(1, 2, 3, 255));
+
+        var texture = folder.Open().Sprite("test/halves").Texture;
+
+        Assert.All(Enumerable.Range(0, 30), y => Assert.Equal(new Petal.Rendering.Color32(1, 2, 3, 255), texture.GetPixel(y, y)));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("truncated")]
+    [InlineData("wrong size")]
+    public void A_corrupt_cache_file_is_ignored_and_rewritten(string damage)
+    {
+        byte[] good = folder.Open().Sprite("test/shapes").Texture.Pixels;
+        string png = Assert.Single(folder.CachedPngs());
+        switch (damage)
+        {
+            case "garbage": File.WriteAllBytes(png, "not a png at all"u8.ToArray()); break;
+            case "empty": File.WriteAllBytes(png, []); break;
+            case "truncated": File.WriteAllBytes(png, File.ReadAllBytes(png)[..^40]); break;
+            case "wrong size": WriteSolidPng(png, 10, 10, SKColors.Red); break;
+        }
+
+        var repaired = folder.Open();
+        Assert.Equal(good, repaired.Sprite("test/shapes").Texture.Pixels);
+        Assert.Equal((1, 0), (repaired.SpritesRasterised, repaired.SpritesFromCache));
+
+        var warm = folder.Open();
+        Assert.Equal(good, warm.Sprite("test/shapes").Texture.Pixels);
+        Assert.Equal((0, 1), (warm.SpritesRasterised, warm.SpritesFromCache));
+        Assert.Single(folder.CachedPngs());
+    }
+
+    [Fact]
+    public void Edited_art_and_another_scale_get_their_own_entries()
+    {
+        folder.WriteArt("test/edited", Square("#E5427F"));
+        Assert.Equal(0xE5, folder.Open().Sprite("test/edited").Texture.GetPixel(5, 5).r);
+        folder.Open().Sprite("test/edited", 2f);
+        Assert.Equal(2, folder.CachedPngs().Length);
+
+        folder.WriteArt("test/edited", Square("#7FD8B5"));
+        var after = folder.Open();
+
+        Assert.Equal(0x7F, after.Sprite("test/edited").Texture.GetPixel(5, 5).r);
+        Assert.Equal(1, after.SpritesRasterised);
+        Assert.Equal(3, folder.CachedPngs().Length);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_still_gives_the_sprite()
+    {
+        File.WriteAllText(Path.Combine(folder.Folder, "blocker"), "a file where the cache folder would go");
+        var assets = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = Path.Combine(folder.Folder, "blocker", "art") });
+
+        var sprite = assets.Sprite("test/halves");
+
+        Assert.Equal(40, sprite.Texture.Width);
+        Assert.Equal(1, assets.SpritesRasterised);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/kim", "/xdg/GlowSalon/art")]
+    [InlineData("", "/home/kim", "/home/kim/.cache/GlowSalon/art")]
+    [InlineData(null, "/home/kim", "/home/kim/.cache/GlowSalon/art")]
+    [InlineData("relative/cache", "/home/kim", "/home/kim/.cache/GlowSalon/art")]
+    public void The_default_cache_folder_follows_the_base_directory_rules(string? xdg, string home, string expected)
+    {
+        string folderName = ArtCache.DefaultFolder(key => key switch
+        {
+            "XDG_CACHE_HOME" => xdg,
+            "HOME" => home,
+            _ => null,
+        });
+
+        Assert.Equal(expected, folderName);
+    }
+
+    static string Square(string colour) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\" height=\"10\" fill=\"{colour}\"/></svg>";
+
+    static void WriteSolidPng(string path, int width, int height, SKColor colour)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(colour);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
