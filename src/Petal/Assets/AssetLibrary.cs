@@ -14,6 +14,11 @@ public sealed class AssetLibrary
     /// <summary>Art is drawn at this many SVG units per world unit.</summary>
     public const float ArtUnitsPerWorldUnit = 108f;
 
+    static readonly Lazy<AssetLibrary> shared = new(() => new AssetLibrary());
+
+    /// <summary>The process's library over the default assets and cache folders; games without their own use it.</summary>
+    public static AssetLibrary Shared => shared.Value;
+
     readonly ConcurrentDictionary<(string Name, float Scale), Lazy<Sprite>> sprites = new();
     readonly ArtCache cache;
     int rasterised;

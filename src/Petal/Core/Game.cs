@@ -49,6 +49,9 @@ public sealed class Game
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>Art, sounds and fonts, found on first use.</summary>
+    public Petal.Assets.AssetLibrary Assets => Options.Assets ??= Petal.Assets.AssetLibrary.Shared;
     public Clock Time { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; }

@@ -12,6 +12,9 @@ public sealed class GameOptions
     public Log? Log { get; set; }
     public SceneCatalogue? Catalogue { get; set; }
 
+    /// <summary>The art, sound and font files; null: the process's shared library.</summary>
+    public Petal.Assets.AssetLibrary? Assets { get; set; }
+
     /// <summary>Where prefs.json lives; null keeps preferences in memory only.</summary>
     public string? DataFolder { get; set; }
 }
