@@ -1,13 +1,210 @@
+using System.Numerics;
 using Petal.Core;
+using Petal.Rendering;
 
 namespace Petal.UI;
 
-/// <summary>Screen-space user interface: pointer presses on UI elements and the event system's queries.</summary>
+/// <summary>
+/// Screen-space user interface: the live canvases in drawing order, hit tests, the routing of
+/// pointer presses to UI elements, and the list of what to draw. Only images and labels that are
+/// raycast targets take presses; decorations (hint pointers, sparkles) that are not never block one.
+/// </summary>
 public sealed class UiSystem
 {
     readonly Game game;
+    readonly List<UiCanvas> canvases = new();
+    readonly List<ScrollView> scrollViews = new();
+    readonly UiPointerRouter router;
+    ITextMeasurer measurer = new ApproximateTextMeasurer();
 
-    internal UiSystem(Game game) => this.game = game;
+    internal UiSystem(Game game)
+    {
+        this.game = game;
+        router = new UiPointerRouter(game, this);
+    }
 
-    internal void RoutePointer() => _ = game;
+    /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => measurer;
+        set => measurer = value ?? new ApproximateTextMeasurer();
+    }
+
+    /// <summary>Live canvases, bottom first. Valid until the next change to the scene.</summary>
+    public IReadOnlyList<UiCanvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    internal void Register(UiCanvas canvas) => canvases.Add(canvas);
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+    internal void Register(ScrollView view) => scrollViews.Add(view);
+    internal void Unregister(ScrollView view) => scrollViews.Remove(view);
+
+    /// <summary>Frame phase 2, before the 2D colliders: press, drag and release on UI elements.</summary>
+    internal void RoutePointer() => router.Route();
+
+    /// <summary>The topmost raycast-target element under a screen point, or null.</summary>
+    public SceneObject? ElementAt(Vector2 screen)
+    {
+        var walk = new Walk(screen);
+        Run(ref walk);
+        return walk.Hit;
+    }
+
+    public bool IsOverUI(Vector2 screen) => ElementAt(screen) is not null;
+
+    /// <summary>
+    /// The object a press at this point goes to: the topmost raycast-target element if it has a
+    /// pointer handler (buttons are ones), else its nearest ancestor that has one; null when none has.
+    /// </summary>
+    public SceneObject? PressTargetAt(Vector2 screen)
+    {
+        for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].IsLive && components[i] is IPointerHandler) return t.Object;
+        }
+        return null;
+    }
+
+    /// <summary>Every live image and label of the live canvases, in drawing order (bottom first).</summary>
+    public void CollectDrawList(List<UiDrawItem> into)
+    {
+        into.Clear();
+        var walk = new Walk(into);
+        Run(ref walk);
+    }
+
+    /// <summary>One pass over the canvases: hit testing a point or collecting what to draw.</summary>
+    struct Walk
+    {
+        public Walk(Vector2 point)
+        {
+            Point = point;
+            Draw = null;
+            Hit = null;
+        }
+
+        public Walk(List<UiDrawItem> draw)
+        {
+            Point = default;
+            Draw = draw;
+            Hit = null;
+        }
+
+        public readonly Vector2 Point;
+        public readonly List<UiDrawItem>? Draw;
+
+        /// <summary>Overwritten by every hit in drawing order, so the last one is the topmost.</summary>
+        public SceneObject? Hit;
+    }
+
+    /// <summary>Drawing-only mapping of the screen (press dips: screen' = Factor * screen + Offset) and the tint.</summary>
+    readonly record struct Look(float Factor, Vector2 Offset, Color Tint)
+    {
+        public Vector2 Map(Vector2 p) => Factor * p + Offset;
+        public UiRect Map(UiRect r) => UiRect.FromCorners(Map(r.Min), Map(r.Max));
+    }
+
+    void Run(ref Walk walk)
+    {
+        SortCanvases();
+        var root = UiFrame.ForScreen(game.Screen);
+        var look = new Look(1f, Vector2.Zero, Color.White);
+        foreach (var canvas in canvases)
+        {
+            var children = canvas.Transform.Children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], root, root.Screen, look, ref walk);
+        }
+    }
+
+    void Visit(Transform t, in UiFrame parent, UiRect clip, Look look, ref Walk walk)
+    {
+        var o = t.Object;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiCanvas) return; // a canvas of its own, drawn in its own turn
+
+        var frame = parent.Child(t);
+        if (frame.IsFlat) return;
+        var rect = frame.Screen;
+        bool drawing = walk.Draw is not null;
+
+        if (drawing)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Button { IsLive: true } b) continue;
+                float f = b.PressScale;
+                if (f != 1f) look = look with { Factor = look.Factor * f, Offset = look.Offset + look.Factor * (1f - f) * rect.Center };
+                if (!b.interactable) look = look with { Tint = Multiply(look.Tint, b.DisabledTint) };
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive) continue;
+            Color color;
+            bool target;
+            if (c is Image image)
+            {
+                color = image.color;
+                target = image.raycastTarget;
+            }
+            else if (c is Text text)
+            {
+                color = text.color;
+                target = text.raycastTarget;
+            }
+            else
+            {
+                continue;
+            }
+            if (drawing)
+                walk.Draw!.Add(new UiDrawItem(c, look.Map(rect), frame.Local, look.Map(frame.Origin), look.Factor * frame.Scale, clip, Multiply(color, look.Tint)));
+            else if (target && rect.Contains(walk.Point) && clip.Contains(walk.Point))
+                walk.Hit = o;
+        }
+
+        if (ClipsChildren(o)) clip = clip.Intersect(drawing ? look.Map(rect) : rect);
+        if (clip.IsEmpty) return;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], frame, clip, look, ref walk);
+    }
+
+    bool ClipsChildren(SceneObject o)
+    {
+        foreach (var view in scrollViews)
+            if (view.ClipObject == o) return true;
+        return false;
+    }
+
+    static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    /// <summary>By sort order, then creation order; an insertion sort, one pass when nothing moved.</summary>
+    void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i;
+            while (j > 0 && DrawsAfter(canvases[j - 1], c))
+            {
+                canvases[j] = canvases[j - 1];
+                j--;
+            }
+            canvases[j] = c;
+        }
+    }
+
+    static bool DrawsAfter(UiCanvas a, UiCanvas b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
 }

@@ -1,0 +1,91 @@
+using Petal.Core;
+using Petal.Rendering;
+
+namespace Petal.UI;
+
+/// <summary>
+/// A text label in the game's font. With <see cref="richText"/> on, the tags that
+/// <see cref="RichText"/> knows style parts of it. The host draws the placed runs of
+/// <see cref="Layout()"/>; measuring is the host's (<see cref="UiSystem.TextMeasurer"/>).
+/// Labels take no presses unless <see cref="raycastTarget"/> is set: most sit on a button or a
+/// panel that takes them already.
+/// </summary>
+public sealed class Text : Component
+{
+    readonly record struct StyleKey(string Text, Color Color, float Size, bool Rich);
+
+    readonly record struct LayoutKey(int RunsVersion, UiRect Rect, TextAlignment Alignment, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
+
+    string content = "";
+    List<TextRun> runs = new();
+    StyleKey? parsedFor;
+    int runsVersion;
+    List<PlacedTextRun> placed = new();
+    LayoutKey? placedFor;
+
+    /// <summary>Font size in virtual pixels.</summary>
+    public float fontSize = 40f;
+
+    public Color color = new(0f, 0f, 0f, 1f);
+    public TextAlignment alignment = TextAlignment.Center;
+    public bool richText = true;
+    public bool wrap = true;
+
+    /// <summary>Line height as a multiple of the line's largest font size.</summary>
+    public float lineSpacing = 1.2f;
+
+    public bool raycastTarget;
+
+    public string text
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    /// <summary>The text split into styled runs (one run without rich text).</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            var key = new StyleKey(content, color, fontSize, richText);
+            if (parsedFor != key)
+            {
+                if (richText) RichText.Parse(content, color, fontSize, runs);
+                else
+                {
+                    runs.Clear();
+                    if (content.Length > 0) runs.Add(new TextRun(content, false, false, color, fontSize));
+                }
+                parsedFor = key;
+                runsVersion++;
+            }
+            return runs;
+        }
+    }
+
+    /// <summary>The text as shown, without its tags.</summary>
+    public string VisibleText => string.Concat(Runs.Select(r => r.Text));
+
+    /// <summary>The runs placed in the label's own rectangle with the game's text measurer.</summary>
+    public IReadOnlyList<PlacedTextRun> Layout()
+    {
+        return Layout(UiFrame.Of(Transform, Game.Screen).Local, Game.UI.TextMeasurer);
+    }
+
+    /// <summary>
+    /// The runs placed in <paramref name="localRect"/> (the label's rectangle in its own units).
+    /// The result is kept until the text, its style or the rectangle change, so a label that only
+    /// moves or shakes is not laid out again.
+    /// </summary>
+    public IReadOnlyList<PlacedTextRun> Layout(UiRect localRect, ITextMeasurer measurer)
+    {
+        var source = Runs;
+        var key = new LayoutKey(runsVersion, localRect, alignment, wrap, lineSpacing, measurer);
+        if (placedFor != key)
+        {
+            TextLayout.Layout(source, localRect, alignment, wrap, lineSpacing, fontSize, measurer, placed);
+            placedFor = key;
+        }
+        return placed;
+    }
+}

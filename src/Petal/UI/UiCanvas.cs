@@ -1,0 +1,20 @@
+using Petal.Core;
+
+namespace Petal.UI;
+
+/// <summary>
+/// The root of a screen-space UI. It always spans the whole virtual screen: its children are laid
+/// out in virtual pixels from the lower left, whatever its own transform says. Canvases draw in
+/// <see cref="sortOrder"/> (higher on top; equal: the one created later on top); inside a canvas,
+/// later siblings draw on top of earlier ones and children on top of their parent, and presses
+/// go to the topmost element. A canvas inside another canvas is drawn as a canvas of its own.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    public int sortOrder;
+
+    internal override void EngineLive() => Game.UI.Register(this);
+    internal override void EngineDead() => Game.UI.Unregister(this);
+
+    public UiRect ScreenRect => UiFrame.ForScreen(Game.Screen).Screen;
+}
