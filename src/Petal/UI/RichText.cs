@@ -7,9 +7,10 @@ namespace Petal.UI;
 /// <summary>
 /// Splits a label's text into styled runs. Tags: <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>,
 /// <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA), <c>&lt;size=N&gt;</c> (virtual pixels), each
-/// closed by its <c>&lt;/...&gt;</c>; they nest. Anything else in angle brackets, a closing tag
-/// with nothing open, and a tag without its closing bracket stay as plain text, so a sentence
-/// that is typed in one character at a time never loses characters. Tags left open run to the end.
+/// closed by its <c>&lt;/...&gt;</c>; they nest, and are written without spaces ("a &lt; b &gt; c"
+/// is plain text). Anything else in angle brackets, a closing tag with nothing open, and a tag
+/// without its closing bracket stay as plain text, so a sentence that is typed in one character
+/// at a time never loses characters. Tags left open run to the end.
 /// </summary>
 public static class RichText
 {
@@ -62,7 +63,7 @@ public static class RichText
 
     static bool TryTag(ReadOnlySpan<char> tag, State s, StringBuilder pending, List<TextRun> into)
     {
-        var change = Read(tag.Trim(), s, out var color, out float size);
+        var change = Read(tag, s, out var color, out float size);
         if (change == Change.None) return false;
         // The text so far keeps the style it was written in.
         Flush(s, pending, into);
@@ -108,9 +109,9 @@ public static class RichText
     static string? Value(ReadOnlySpan<char> tag, string name)
     {
         if (!tag.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return null;
-        var rest = tag[name.Length..].TrimStart();
+        var rest = tag[name.Length..];
         if (rest.Length == 0 || rest[0] != '=') return null;
-        rest = rest[1..].Trim();
+        rest = rest[1..];
         if (rest.Length >= 2 && rest[0] == rest[^1] && rest[0] is '"' or '\'') rest = rest[1..^1];
         return rest.ToString();
     }
