@@ -51,22 +51,5 @@ public sealed class RectTransform : Component
     /// <summary>The pivot's point on the virtual screen.</summary>
     public Vector2 ScreenPosition => Frame.Origin;
 
-    /// <summary>The rectangle in the element's own units, around its pivot.</summary>
-    public UiRect LocalRect => Frame.Local;
-
-    /// <summary>A point in the element's own units (origin at the pivot) on the virtual screen.</summary>
-    public Vector2 LocalToScreen(Vector2 local) => Frame.ToScreen(local);
-
-    /// <summary>The canvas the element is drawn on: the nearest one on it or above it.</summary>
-    public UiCanvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (t.Object.GetComponent<UiCanvas>() is { } c) return c;
-            return null;
-        }
-    }
-
     internal UiFrame Frame => UiFrame.Of(Transform, Game.Screen);
 }

@@ -66,8 +66,6 @@ public sealed class ScrollView : Component, IPointerHandler
     // Every late frame, so the content also follows the scrollbar after the game resized or moved things.
     protected internal override void OnLateFrame() => PlaceContent();
 
-    protected internal override void OnCopied(Component original) => dragging = false;
-
     /// <summary>Moves the content to where the scroll position says.</summary>
     public void PlaceContent()
     {

@@ -48,11 +48,8 @@ public sealed class Scrollbar : Component, IPointerHandler
 
     protected internal override void OnEnabled() => PlaceHandle();
 
-    protected internal override void OnCopied(Component original)
-    {
+    protected internal override void OnCopied(Component original) =>
         onValueChanged = ((Scrollbar)original).onValueChanged.CopyWiring();
-        dragging = false;
-    }
 
     void PlaceHandle()
     {

@@ -8,6 +8,7 @@ namespace Petal.UI;
 /// <see cref="sortOrder"/> (higher on top; equal: the one created later on top); inside a canvas,
 /// later siblings draw on top of earlier ones and children on top of their parent, and presses
 /// go to the topmost element. A canvas inside another canvas is drawn as a canvas of its own.
+/// Pictures go on the canvas's children; the canvas object itself draws nothing.
 /// </summary>
 public sealed class UiCanvas : Component
 {

@@ -30,16 +30,6 @@ public sealed class UiSystem
         set => measurer = value ?? new ApproximateTextMeasurer();
     }
 
-    /// <summary>Live canvases, bottom first. Valid until the next change to the scene.</summary>
-    public IReadOnlyList<UiCanvas> Canvases
-    {
-        get
-        {
-            SortCanvases();
-            return canvases;
-        }
-    }
-
     internal void Register(UiCanvas canvas) => canvases.Add(canvas);
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
     internal void Register(ScrollView view) => scrollViews.Add(view);

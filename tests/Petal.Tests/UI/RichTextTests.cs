@@ -92,4 +92,29 @@ public class RichTextTests
             new (string, Vector2, float)[] { ("Big", new(-40f, 100f), 80f), (" small", new(80f, 60f), 40f), ("next", new(120f, 4f), 40f) },
             placed.Select(p => (p.Text, p.Position, p.Size)));
     }
+
+    sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float size, bool bold, bool italic) => text.Length * size;
+    }
+
+    [Fact]
+    public void A_label_is_laid_out_with_the_measurer_the_host_set_and_again_when_its_text_changes()
+    {
+        var host = UiScene.Create((g, canvas) =>
+        {
+            var label = g.CreateObject("Label", canvas).AddComponent<Text>();
+            g.Find("Label")!.AddComponent<RectTransform>().size = new Vector2(300f, 200f);
+            label.text = "Dress Up";
+        });
+        var game = host.Game;
+        var text = game.Find("Label")!.GetRequired<Text>();
+        Assert.Equal(new[] { "Dress Up" }, text.Layout().Select(p => p.Text));
+
+        game.UI.TextMeasurer = new WideMeasurer(); // 40 px a character: the two words no longer fit on one line
+        Assert.Equal(new[] { "Dress", "Up" }, text.Layout().Select(p => p.Text));
+
+        text.text += " the Girl";
+        Assert.Equal(new[] { "Dress", "Up the", "Girl" }, text.Layout().Select(p => p.Text));
+    }
 }
