@@ -1,6 +1,7 @@
 using System.Numerics;
 using Petal.Core;
 using Petal.Logging;
+using Petal.UI;
 
 namespace Petal.Hosting;
 
@@ -109,6 +110,14 @@ public sealed class HeadlessHost
     {
         Press(screen);
         Release();
+    }
+
+    /// <summary>Taps the centre of the active UI element with this name, through real input.</summary>
+    public void ClickButton(string objectName)
+    {
+        var element = Game.Find(objectName) ?? throw new InvalidOperationException($"No active object named \"{objectName}\".");
+        var rect = element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{objectName}\" is not a UI element.");
+        Tap(rect.ScreenRect.Center);
     }
 
     public bool Logged(string message) => Game.Log.Contains(message);
