@@ -1,9 +1,64 @@
+using System.Numerics;
+using GlowSalon.Shell;
 using Petal.Core;
+using Petal.Physics;
+using Petal.Rendering;
+using Petal.UI;
+using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "LevelSelection".</summary>
+/// <summary>Lays out the scene "LevelSelection": one card per level in a carousel with next and back.</summary>
 public static class LevelSelectionSceneBuilder
 {
-    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.LevelSelection);
+    /// <summary>The cards in carousel order: their art and the level each enters.</summary>
+    public static readonly (string Name, string Art, int BuildIndex)[] Cards =
+    {
+        ("SpaCard", "levels/card_spa", GameScenes.SapSceneIndex),
+        ("MakeUpCard", "levels/card_makeup", GameScenes.MakeUpandDressUpIndex),
+        ("MiniGameCard", "levels/card_minigame", GameScenes.MiniGameIndex),
+    };
+
+    public static void Build(Game game)
+    {
+        Camera(game);
+        EventSystem(game);
+        SoundManagerBuilder.Build(game);
+        var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
+
+        Sprite(game, "Background", "levels/background", null, Vector3.Zero, -100);
+        var drift = Particles(game, "LevelSelectionParticle", ParticlePreset.WideStars, new Vector3(0, -5f, 0), sortingOrder: -50);
+        drift.looping = true;
+        var tap = Particles(game, "TapParticle", ParticlePreset.TapBurst, Vector3.Zero);
+        tap.playOnEnable = false;
+
+        var cards = new List<SceneObject>();
+        foreach (var (name, art, index) in Cards)
+        {
+            var card = Sprite(game, name, art, null, new Vector3(0, -1, 0), 10).Object;
+            var size = card.GetRequired<SpriteRenderer>().sprite!.WorldSize;
+            card.AddComponent<BoxCollider2D>().size = size;
+            card.AddComponent<WorldButton>().onClick.Wire(() => flow.Scenefunction(index));
+            Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), 11)
+                .Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            cards.Add(card);
+        }
+
+        var ui = Canvas(game, "SelectionCanvas", 10);
+        var next = Button(game, "NextButton", ui, "levels/next_button", new Vector2(1, 0.5f), new Vector2(-150, -60));
+        var back = Button(game, "BackButton", ui, "levels/back_button", new Vector2(0, 0.5f), new Vector2(150, -60));
+        Button(game, "HomeButton", ui, "ui/home_button", TopLeft, new Vector2(110, -110), flow.Main_Menu);
+
+        var settings = SettingsPanelBuilder.Build(game);
+        flow.SettingHomebtn = settings.HomeButton;
+
+        var carousel = game.CreateObject("LevelSelection").AddComponent<LevelSelectionHandler>();
+        carousel.nextBtn = next;
+        carousel.backBtn = back;
+        carousel.sceneBtn = cards;
+
+        var touches = game.CreateObject("ParticleClick").AddComponent<ParticleClickHandler>();
+        touches.mainmenuTapParticle = tap;
+        touches.levelSelectionParticel = drift;
+    }
 }

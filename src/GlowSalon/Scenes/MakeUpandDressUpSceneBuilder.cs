@@ -5,5 +5,5 @@ namespace GlowSalon.Scenes;
 /// <summary>Lays out the scene "MakeUpandDressUp".</summary>
 public static class MakeUpandDressUpSceneBuilder
 {
-    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.MakeUpandDressUp);
+    public static void Build(Game game) => PlainLevelBuilder.Build(game, SceneNames.MakeUpandDressUp, "levels/background");
 }

@@ -1,0 +1,23 @@
+using Petal.Core;
+
+namespace GlowSalon.Audio;
+
+/// <summary>Keeps the one music object ("BgSound") alive across scene loads; later copies remove themselves.</summary>
+public sealed class BgSoundController : Component
+{
+    static BgSoundController? instance;
+
+    public static BgSoundController? Instance => instance;
+
+    protected override void OnCreated()
+    {
+        // A controller of an earlier game (tests run many) does not count.
+        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Game == Game)
+        {
+            Game.Destroy(Object);
+            return;
+        }
+        instance = this;
+        Game.KeepAcrossLoads(Object);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Petal.Core;
+using GlowSalon.Shell;
+using static GlowSalon.Scenes.SceneKit;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>
+/// The level-complete pop-up, inactive until the level ends: child 0 is the panel that scales
+/// in, with buttons home, to the level selection and to this level again.
+/// </summary>
+public static class LevelCompletePopupBuilder
+{
+    public static SceneObject Build(Game game, SceneManagerHandler flow, int levelBuildIndex, int sortOrder = 70)
+    {
+        var canvas = Canvas(game, "LevelCompleteCanvas", sortOrder);
+        // The pop-up itself dims the level and takes every press behind the panel.
+        var pop = FullScreenImage(game, "LevelCompletePop", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.35f), raycastTarget: true).Object;
+        var panel = Image(game, "Panel", pop, "ui/level_complete_panel", Center, Vector2.Zero).Object;
+        Button(game, "HomeButton", panel, "ui/home_button", BottomCenter, new Vector2(-230, 120), flow.Main_Menu);
+        Button(game, "LevelsButton", panel, "ui/levels_button", BottomCenter, new Vector2(0, 120), flow.LevelSelection);
+        Button(game, "ReplayButton", panel, "ui/replay_button", BottomCenter, new Vector2(230, 120), () => flow.Scenefunction(levelBuildIndex));
+        pop.SetActive(false);
+        return pop;
+    }
+}

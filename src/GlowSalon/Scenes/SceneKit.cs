@@ -1,0 +1,123 @@
+using System.Numerics;
+using Petal.Audio;
+using Petal.Core;
+using Petal.Rendering;
+using Petal.UI;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>
+/// The small steps every scene builder repeats: the camera, sprites from the art folder, UI
+/// canvases, images, buttons and labels. Layout numbers stay in the builders that call these.
+/// </summary>
+public static class SceneKit
+{
+    /// <summary>Text colour of the game (plum).</summary>
+    public static readonly Color TextColor = Color.FromHex("#6B2E5F");
+
+    public static Camera Camera(Game game)
+    {
+        var o = game.CreateObject("Main Camera");
+        o.Tag = "MainCamera";
+        o.Transform.Position = new Vector3(0, 0, -10);
+        return o.AddComponent<Camera>();
+    }
+
+    public static Sprite Art(Game game, string name) => game.Assets.Sprite(name);
+
+    public static AudioClip Clip(Game game, string name)
+    {
+        var info = game.Assets.Sound(name);
+        return new AudioClip(name, (float)info.LengthSeconds, info.Path);
+    }
+
+    /// <summary>A world sprite from <c>assets/art/NAME.svg</c> at a local position.</summary>
+    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder)
+    {
+        var o = game.CreateObject(objectName, parent);
+        o.Transform.LocalPosition = localPosition;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = Art(game, art);
+        r.sortingOrder = sortingOrder;
+        return r;
+    }
+
+    /// <summary>A screen-space UI root; higher sort orders draw on top.</summary>
+    public static SceneObject Canvas(Game game, string name, int sortOrder)
+    {
+        var o = game.CreateObject(name);
+        o.AddComponent<UiCanvas>().sortOrder = sortOrder;
+        return o;
+    }
+
+    /// <summary>A UI element pinned to a point of its parent (0..1 each way) at an offset in virtual pixels.</summary>
+    public static RectTransform Element(Game game, string name, SceneObject parent, Vector2 pin, Vector2 offset, Vector2 size)
+    {
+        var o = game.CreateObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        rt.size = size;
+        rt.Pin(pin, offset);
+        return rt;
+    }
+
+    /// <summary>A UI picture; its size is the art's size unless given.</summary>
+    public static Image Image(Game game, string name, SceneObject parent, string? art, Vector2 pin, Vector2 offset, Vector2? size = null, bool raycastTarget = true)
+    {
+        Sprite? sprite = art is null ? null : Art(game, art);
+        var rt = Element(game, name, parent, pin, offset, size ?? (sprite is null ? new Vector2(100) : new Vector2(sprite.Texture.Width, sprite.Texture.Height)));
+        var image = rt.Object.AddComponent<Image>();
+        image.sprite = sprite;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>A full-screen UI picture (backgrounds, dimmers).</summary>
+    public static Image FullScreenImage(Game game, string name, SceneObject parent, string? art, Color? color = null, bool raycastTarget = false)
+    {
+        var o = game.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().Stretch();
+        var image = o.AddComponent<Image>();
+        image.sprite = art is null ? null : Art(game, art);
+        image.color = color ?? Petal.Rendering.Color.White;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>A button with the art as its picture; <paramref name="onClick"/> is wired as part of the scene.</summary>
+    public static Button Button(Game game, string name, SceneObject parent, string art, Vector2 pin, Vector2 offset, Action? onClick = null, Vector2? size = null)
+    {
+        var image = Image(game, name, parent, art, pin, offset, size);
+        var button = image.Object.AddComponent<Button>();
+        if (onClick is not null) button.onClick.Wire(onClick);
+        return button;
+    }
+
+    public static Text Label(Game game, string name, SceneObject parent, string text, Vector2 pin, Vector2 offset, Vector2 size, float fontSize, Color? color = null)
+    {
+        var rt = Element(game, name, parent, pin, offset, size);
+        var label = rt.Object.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color ?? TextColor;
+        return label;
+    }
+
+    /// <summary>The object named "EventSystem" that the canvas and the UI queries look for.</summary>
+    public static EventSystem EventSystem(Game game) => game.CreateObject("EventSystem").AddComponent<EventSystem>();
+
+    /// <summary>A particle system with a preset at a world position, inactive until played if asked.</summary>
+    public static ParticleSystem Particles(Game game, string name, ParticlePreset preset, Vector3 position, SceneObject? parent = null, int sortingOrder = 200)
+    {
+        var o = game.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        var p = o.AddComponent(new ParticleSystem(preset));
+        p.sortingOrder = sortingOrder;
+        return p;
+    }
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopCenter = new(0.5f, 1f);
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Petal.Core;
+
+namespace Petal.UI;
+
+/// <summary>
+/// A button in the world rather than on the screen, for things that move with world objects
+/// (a level card sliding in). It needs a 2D collider on its object; a press and a release on it
+/// make a click. While pressed it dips slightly in scale.
+/// </summary>
+public sealed class WorldButton : Component, IPointerHandler
+{
+    public ClickEvent onClick { get; private set; } = new();
+    public float pressedScale = 0.95f;
+
+    bool pressed;
+    Vector3 restScale;
+
+    public void OnPointerPressed(PointerEvent e)
+    {
+        pressed = true;
+        restScale = Transform.LocalScale;
+        Transform.LocalScale = restScale * pressedScale;
+    }
+
+    public void OnPointerDragged(PointerEvent e) { }
+
+    public void OnPointerReleased(PointerEvent e)
+    {
+        if (!pressed) return;
+        pressed = false;
+        Transform.LocalScale = restScale;
+        if (Contains(e.ScreenPosition)) onClick.Invoke();
+    }
+
+    bool Contains(Vector2 screen)
+    {
+        var cam = Game.Rendering.MainCamera;
+        var collider = Object.GetComponent<Physics.Collider2D>();
+        if (cam is null || collider is null) return false;
+        var p = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return collider.WorldBounds.Contains(p.X, p.Y);
+    }
+
+    protected internal override void OnCopied(Component original) => onClick = ((WorldButton)original).onClick.CopyWiring();
+}
