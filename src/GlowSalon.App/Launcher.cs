@@ -1,3 +1,5 @@
+using GlowSalon.Ads;
+using GlowSalon.Scenes;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
@@ -33,7 +35,9 @@ public static class Launcher
             game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
             {
                 ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
+                LinkGate = new GrownUpGate(game),
             });
+            LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
             var settings = new HostSettings
             {
                 Seconds = o.Seconds,
@@ -47,6 +51,7 @@ public static class Launcher
                 Fullscreen = o.Fullscreen,
                 ScreenshotPath = o.ScreenshotPath,
                 ScreenshotAt = o.ScreenshotAt ?? 1.0,
+                Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
             };
             return o.Headless ? RunHeadless(game, o, settings, stdout) : RunWindow(game, o, settings, stdout);
         }

@@ -22,7 +22,7 @@ public sealed class LoadingSceneHandler : Component
 
     protected override void OnStarted()
     {
-        MobAdsNetwork.instance.ShowBanner();
+        MobAdsNetwork.instance!.ShowBanner();
         loadingAd.SetActive(Online);
         loading.SetActive(!Online);
         MoveObject();
@@ -43,7 +43,7 @@ public sealed class LoadingSceneHandler : Component
         {
             if (Online)
             {
-                MobAdsNetwork.instance.ShowInterstitial();
+                MobAdsNetwork.instance!.ShowInterstitial();
                 Game.Log.Info("Show Interstitial in Loading Panel");
             }
             ComplateLoading();

@@ -60,15 +60,15 @@ public sealed class PrivacyPanel : Component
     {
         Sound.PlayEffect(Sound.buttonClick);
         privacyPanel.SetActive(true);
-        MobAdsNetwork.instance.HideBanner();
+        MobAdsNetwork.instance!.HideBanner();
     }
 
     public void PrivacyOkay()
     {
         Sound.PlayEffect(Sound.okIndicationTap);
         Game.Prefs.SetInt(PrefKeys.Privacy, 1);
-        if (!MobAdsNetwork.instance.initialized) MobAdsNetwork.instance.InitializeAds();
-        MobAdsNetwork.instance.ShowBanner();
+        if (!MobAdsNetwork.instance!.initialized) MobAdsNetwork.instance!.InitializeAds();
+        MobAdsNetwork.instance!.ShowBanner();
         privacyPanel.SetActive(false);
     }
 

@@ -26,7 +26,7 @@ public sealed class SceneManagerHandler : Component
 
     protected override void OnStarted()
     {
-        MobAdsNetwork.instance.ShowBanner();
+        MobAdsNetwork.instance!.ShowBanner();
         TriggerHandler.count = 0;
         instance = this;
         if (SettingHomebtn is null) return;

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Petal.Core;
+using Petal.Hosting;
+using Petal.Rendering;
+using Petal.UI;
+
+namespace GlowSalon.Shell;
+
+/// <summary>
+/// Runs an autoplay script: a routine that only presses, drags and releases at screen points,
+/// as a child's finger would. The script may look at the scene to decide where to press, never
+/// call the game's methods. It yields null to let one frame pass, or a number of unscaled seconds.
+/// </summary>
+public sealed class AutoplayPlayer : IInputSource
+{
+    readonly Stack<IEnumerator> stack = new();
+    Game? game;
+    PointerDriver? pointer;
+    double wakeAt;
+
+    public AutoplayPlayer(Func<AutoplayPlayer, IEnumerator> script) => stack.Push(script(this));
+
+    public bool Finished { get; private set; }
+
+    public Game Game => game ?? throw new InvalidOperationException("The autoplay player has not started yet.");
+
+    public void Feed(Game g, PointerDriver p)
+    {
+        game = g;
+        pointer = p;
+        if (Finished || g.Time.UnscaledTime < wakeAt) return;
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case float seconds:
+                    wakeAt = g.Time.UnscaledTime + seconds;
+                    return;
+                default:
+                    return;
+            }
+        }
+        Finished = true;
+    }
+
+    // ------------------------------------------------------------ what a finger can do
+
+    public IEnumerator Tap(Vector2 screen)
+    {
+        pointer!.Down(screen);
+        yield return null;
+        pointer.Up(screen);
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves through the points one frame each step, releases at the last.</summary>
+    public IEnumerator Drag(Vector2 from, IReadOnlyList<Vector2> path, int framesPerSegment = 8)
+    {
+        pointer!.Down(from);
+        yield return null;
+        Vector2 at = from;
+        foreach (var next in path)
+        {
+            for (int i = 1; i <= framesPerSegment; i++)
+            {
+                pointer.Move(Vector2.Lerp(at, next, i / (float)framesPerSegment));
+                yield return null;
+            }
+            at = next;
+        }
+        pointer.Up(at);
+        yield return null;
+    }
+
+    public IEnumerator Press(Vector2 screen)
+    {
+        pointer!.Down(screen);
+        yield return null;
+    }
+
+    public IEnumerator MoveTo(Vector2 screen, int frames = 8)
+    {
+        var from = pointer!.Position;
+        for (int i = 1; i <= frames; i++)
+        {
+            pointer.Move(Vector2.Lerp(from, screen, i / (float)frames));
+            yield return null;
+        }
+    }
+
+    public IEnumerator Release()
+    {
+        pointer!.Up(pointer.Position);
+        yield return null;
+    }
+
+    /// <summary>Waits frames until the condition holds or the time runs out.</summary>
+    public IEnumerator Until(Func<bool> condition, float maxSeconds = 30f)
+    {
+        double end = Game.Time.UnscaledTime + maxSeconds;
+        while (!condition() && Game.Time.UnscaledTime < end) yield return null;
+    }
+
+    // ------------------------------------------------------------ where things are
+
+    public SceneObject? Active(string name) => Game.Find(name);
+
+    public bool IsShown(string name) => Game.Find(name) is not null;
+
+    /// <summary>The screen centre of a UI element or a world object.</summary>
+    public Vector2 ScreenOf(SceneObject o)
+    {
+        var rt = o.GetComponent<RectTransform>();
+        if (rt is not null) return rt.ScreenRect.Center;
+        var cam = Game.Rendering.MainCamera ?? throw new InvalidOperationException("No main camera.");
+        var s = cam.WorldToScreenPoint(o.Transform.Position);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public Vector2 ScreenOfWorld(Vector3 world)
+    {
+        var cam = Game.Rendering.MainCamera ?? throw new InvalidOperationException("No main camera.");
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Taps a shown, usable UI element or world object by name; false when there is none.</summary>
+    public IEnumerator TapNamed(string name)
+    {
+        var o = Game.Find(name);
+        if (o is null) yield break;
+        var button = o.GetComponent<Button>();
+        if (button is not null && !button.interactable) yield break;
+        yield return Tap(ScreenOf(o));
+    }
+}
