@@ -1,0 +1,52 @@
+using GlowSalon.Shell;
+using Petal.Core;
+using Petal.Device;
+using Petal.Hosting;
+
+namespace GlowSalon.Tests;
+
+/// <summary>The real game, headless, with a recording device and its own data folder.</summary>
+sealed class GameWorld
+{
+    GameWorld(Game game, FakeDeviceServices device, string dataDir)
+    {
+        Game = game;
+        Device = device;
+        DataDir = dataDir;
+        Host = new HeadlessHost(game);
+    }
+
+    public Game Game { get; }
+    public HeadlessHost Host { get; }
+    public FakeDeviceServices Device { get; }
+    public string DataDir { get; }
+
+    /// <summary>A new game on <paramref name="dataDir"/> (a fresh folder when null), started in a scene.</summary>
+    public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null)
+    {
+        dataDir ??= Directory.CreateTempSubdirectory("glowsalon-test").FullName;
+        SceneManagerHandler.SceneIndex = 0;
+        var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir });
+        var device = new FakeDeviceServices
+        {
+            Reachability = online ? NetworkReachability.LocalNetwork : NetworkReachability.None,
+        };
+        game.Device = device;
+        var world = new GameWorld(game, device, dataDir);
+        beforeStart?.Invoke(world);
+        GlowSalonGame.Start(game, scene);
+        return world;
+    }
+
+    /// <summary>The same data folder in a new game: a restart.</summary>
+    public GameWorld Restart(string? scene = null) => Start(scene, Device.Reachability != NetworkReachability.None, DataDir);
+
+    public string Scene => Game.ActiveSceneName;
+
+    public void Seconds(double s) => Host.StepSeconds(s);
+
+    public void Click(string name) => Host.ClickButton(name);
+
+    public List<string> ScenesLoaded() =>
+        Game.Log.Entries.Where(e => e.Message.StartsWith("Loaded scene")).Select(e => e.Message[14..^1]).ToList();
+}

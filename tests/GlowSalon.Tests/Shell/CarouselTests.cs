@@ -1,0 +1,46 @@
+using GlowSalon.Scenes;
+using GlowSalon.Shell;
+
+namespace GlowSalon.Tests.Shell;
+
+public class CarouselTests
+{
+    [Fact]
+    public void The_buttons_show_exactly_where_the_carousel_can_move_and_only_the_card_on_screen_stays_active()
+    {
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        var c = w.Game.FindComponent<LevelSelectionHandler>()!;
+        string State() => $"{c.count} back:{c.backBtn.Object.ActiveSelf} next:{c.nextBtn.Object.ActiveSelf} cards:" +
+                          string.Join("", c.sceneBtn.Select(s => s.ActiveSelf ? "1" : "0"));
+
+        Assert.Equal("0 back:False next:True cards:100", State());
+        w.Click("NextButton");
+        w.Seconds(0.6);
+        Assert.Equal("1 back:True next:True cards:010", State());
+        w.Click("NextButton");
+        w.Seconds(0.6);
+        Assert.Equal("2 back:True next:False cards:001", State());
+        c.NextBtnFunction(); // on the last card: nothing
+        Assert.Equal("2 back:True next:False cards:001", State());
+        w.Click("BackButton");
+        w.Seconds(0.6);
+        w.Click("BackButton");
+        w.Seconds(0.6);
+        Assert.Equal("0 back:False next:True cards:100", State());
+        Assert.Equal(0f, c.sceneBtn[0].Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_card_enters_its_level_through_the_loading_screen()
+    {
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        w.Click("NextButton");
+        w.Seconds(0.6);
+        w.Host.Tap(w.Host.WorldToScreen(w.Game.Find("MakeUpCard")!.Transform.Position));
+        w.Seconds(5);
+        Assert.Equal(SceneNames.MakeUpandDressUp, w.Scene);
+        Assert.Equal(new[] { "LevelSelection", "LoadingScene", "MakeUpandDressUp" }, w.ScenesLoaded());
+    }
+}

@@ -1,0 +1,68 @@
+using GlowSalon.Ads;
+using GlowSalon.Audio;
+using GlowSalon.Scenes;
+using GlowSalon.Shell;
+
+namespace GlowSalon.Tests.Shell;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void The_first_launch_shows_the_notice_with_no_banner_and_OK_stores_consent_and_shows_the_banner()
+    {
+        var w = GameWorld.Start(online: true);
+        w.Seconds(2);
+        Assert.NotNull(w.Game.Find("PrivacyPanel"));
+        Assert.Equal(BannerStatus.Hide, MobAdsNetwork.instance!.statusOfBanner);
+        w.Click("PrivacyOkButton");
+        Assert.Null(w.Game.Find("PrivacyPanel"));
+        Assert.Equal(1, w.Game.Prefs.GetInt(PrefKeys.Privacy));
+        Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
+
+        var later = w.Restart();
+        later.Seconds(0.5);
+        Assert.Null(later.Game.Find("PrivacyPanel"));
+        Assert.True(later.Device.KeepScreenAwake);
+        Assert.False(later.Game.Input.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void The_rate_card_shows_from_the_third_visit_and_never_again_once_declined()
+    {
+        var w = GameWorld.Start(beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        w.Seconds(0.5);
+        Assert.Null(w.Game.Find("RatePrompt"));
+        w = w.Restart();
+        w.Seconds(0.5);
+        Assert.Null(w.Game.Find("RatePrompt"));
+        w = w.Restart();
+        w.Seconds(0.5);
+        Assert.NotNull(w.Game.Find("RatePrompt"));
+        w.Click("RateNotNow");
+        w.Seconds(0.5);
+        Assert.Null(w.Game.Find("RatePrompt"));
+        w = w.Restart();
+        w.Seconds(0.5);
+        Assert.Null(w.Game.Find("RatePrompt"));
+    }
+
+    [Fact]
+    public void The_exit_dialog_pops_in_from_zero_and_its_shakes_end_when_it_closes()
+    {
+        var w = GameWorld.Start(beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        w.Seconds(0.5);
+        w.Click("ExitButton");
+        var box = w.Game.Find("ExitBox")!;
+        w.Seconds(0.6);
+        Assert.Equal(new System.Numerics.Vector3(1, 1, 0), box.Transform.LocalScale);
+        Assert.True(w.Game.Tweens.IsTweening(box.Transform.GetChild(0)));
+        w.Click("ExitCloseButton");
+        w.Seconds(0.6);
+        Assert.Null(w.Game.Find("ExitPanel"));
+        Assert.False(w.Game.Tweens.IsTweening(box.Transform.GetChild(0)));
+        w.Click("ExitButton");
+        w.Seconds(0.6);
+        w.Click("GameQuitButton");
+        Assert.Equal(1, w.Device.Quits);
+    }
+}

@@ -1,0 +1,100 @@
+using GlowSalon.Audio;
+using GlowSalon.Scenes;
+using GlowSalon.Shell;
+
+namespace GlowSalon.Tests.Shell;
+
+public class SceneFlowTests
+{
+    static GameWorld InMenu(bool online = false) =>
+        GameWorld.Start(online: online, beforeStart: w => w.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+
+    [Fact]
+    public void Play_waits_one_second_then_passes_the_loading_screen_in_four_seconds_to_the_level_selection()
+    {
+        var w = InMenu();
+        w.Seconds(0.5);
+        w.Click("PlayButton");
+        w.Seconds(0.9);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+        w.Seconds(0.2);
+        Assert.Equal(SceneNames.LoadingScene, w.Scene);
+        w.Seconds(3.9);
+        Assert.Equal(SceneNames.LoadingScene, w.Scene);
+        w.Seconds(0.2);
+        Assert.Equal(SceneNames.LevelSelection, w.Scene);
+        Assert.Equal(1, SceneManagerHandler.SceneIndex);
+    }
+
+    [Theory]
+    [InlineData(true, SceneNames.MainMenu)]       // home: sets the time scale back to 1 itself
+    [InlineData(false, SceneNames.MiniGame)]      // back to the selection: waits while the game is paused
+    public void With_the_settings_panel_open_only_going_home_completes(bool home, string stays)
+    {
+        var w = GameWorld.Start(SceneNames.MiniGame, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        w.Seconds(0.5);
+        w.Click("SettingButton");
+        Assert.Equal(0f, w.Game.Time.TimeScale);
+        var flow = SceneManagerHandler.instance;
+        if (home) w.Click("SettingHomeButton");
+        else flow.LevelSelection();
+        w.Seconds(1);
+        if (home)
+        {
+            Assert.Equal(SceneNames.LoadingScene, w.Scene);
+            w.Seconds(4.1);
+            Assert.Equal(stays, w.Scene);
+            Assert.Equal(0, w.Game.Prefs.GetInt(PrefKeys.levelCount));
+        }
+        else
+        {
+            Assert.Equal(stays, w.Scene);
+            Assert.True(flow.IsScheduled(nameof(SceneManagerHandler.Invoke_LevelSelection)));
+        }
+    }
+
+    [Fact]
+    public void Leaving_a_level_stops_the_conveyor_loop_at_once()
+    {
+        var w = GameWorld.Start(SceneNames.MiniGame);
+        w.Seconds(0.2);
+        var sound = SoundManager.instance;
+        sound.ConvyerBeltLoop(sound.convyerBelt);
+        Assert.True(sound._convyerBelt.isPlaying);
+        SceneManagerHandler.instance.Scenefunction(GameScenes.SapSceneIndex);
+        Assert.False(sound._convyerBelt.isPlaying);
+        Assert.Null(sound._convyerBelt.clip);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    public void The_loading_screen_asks_for_an_interstitial_at_half_way_only_online(bool online, bool adCaption, bool offlineCaption)
+    {
+        var w = GameWorld.Start(SceneNames.LoadingScene, online);
+        SceneManagerHandler.SceneIndex = GameScenes.LevelSelectionIndex;
+        w.Seconds(0.1);
+        Assert.Equal(adCaption, w.IsShownCaption("CaptionOnline"));
+        Assert.Equal(offlineCaption, w.IsShownCaption("CaptionOffline"));
+        w.Seconds(1.8);
+        Assert.False(w.Host.Logged("Show Interstitial in Loading Panel"));
+        w.Seconds(0.2);
+        Assert.Equal(online, w.Host.Logged("Show Interstitial in Loading Panel"));
+        w.Seconds(2.1);
+        Assert.Equal(SceneNames.LevelSelection, w.Scene);
+    }
+
+    [Fact]
+    public void The_scene_flow_starts_before_the_menu_panels_so_the_first_notice_keeps_the_banner_hidden()
+    {
+        var w = GameWorld.Start(online: true);
+        w.Seconds(3);
+        Assert.True(w.Game.Find("PrivacyPanel") is not null);
+        Assert.Equal(GlowSalon.Ads.BannerStatus.Hide, GlowSalon.Ads.MobAdsNetwork.instance!.statusOfBanner);
+    }
+}
+
+static class WorldQueries
+{
+    public static bool IsShownCaption(this GameWorld w, string name) => w.Game.Find(name) is not null;
+}
