@@ -36,6 +36,13 @@ public static class CircleBrush
         Stamp(MemoryMarshal.Cast<byte, uint>(pixels), width, height, x, y, radius, ref op);
     }
 
+    /// <summary>Writes <paramref name="texel"/> (four bytes as they lie in memory) into every disc texel.</summary>
+    public static void Fill(Span<byte> pixels, int width, int height, int x, int y, int radius, uint texel)
+    {
+        var op = new FillRow(texel);
+        Stamp(MemoryMarshal.Cast<byte, uint>(pixels), width, height, x, y, radius, ref op);
+    }
+
     /// <summary>
     /// The rectangle a stamp may change, clipped to the texture (inclusive texel bounds); false
     /// when it changes nothing.
@@ -166,6 +173,11 @@ public static class CircleBrush
                     Unsafe.Add(ref r, i) = (Unsafe.Add(ref r, i) & ~alpha) | (Unsafe.Add(ref s, i) & alpha);
             }
         }
+    }
+
+    readonly struct FillRow(uint texel) : IRowWriter
+    {
+        public void Write(Span<uint> row, int start) => row.Fill(texel);
     }
 
     readonly ref struct CopyTexelRow(ReadOnlySpan<uint> source) : IRowWriter
