@@ -128,6 +128,9 @@ public sealed class OrvellMasking : Component
     internal SceneObject? previewLineCircleStart, previewLineCircleEnd;
     internal LineRenderer? lineRenderer;
 
+    /// <summary>Fingers whose stroke has no point yet (began off the canvas or over the UI).</summary>
+    readonly bool[] fingerNeedsStart = new bool[MaxFingers];
+
     /// <summary>Finger of the last touch read, whose point ends a line when the last finger lifts.</summary>
     int lastFingerId;
 
@@ -388,11 +391,12 @@ public sealed class OrvellMasking : Component
     public void TouchPaint()
     {
         var touches = Game.Input.Touches;
-        if (eventSystem is not null)
+        if (IsTouchOverUI(touches))
         {
+            // These fingers' strokes start afresh at their next hit, not from a point of an earlier stroke.
             foreach (var t in touches)
-                if (eventSystem.IsPointerOverUI(t.FingerId)) return;
-            if (eventSystem.currentSelected is not null) return;
+                if ((uint)t.FingerId < MaxFingers) fingerNeedsStart[t.FingerId] = true;
+            return;
         }
 
         for (int i = 0; i < touches.Count; i++)
@@ -406,6 +410,7 @@ public sealed class OrvellMasking : Component
             if (began)
             {
                 wasTouching = true;
+                fingerNeedsStart[f] = true;
                 if (useLockArea)
                 {
                     if (!CastToCanvas(touch.Position, out var start))
@@ -414,6 +419,7 @@ public sealed class OrvellMasking : Component
                         return;
                     }
                     pixelUVs[f] = start;
+                    fingerNeedsStart[f] = false;
                     if (wentOutside)
                     {
                         pixelUVOlds[f] = pixelUVs[f];
@@ -427,6 +433,11 @@ public sealed class OrvellMasking : Component
                 {
                     pixelUVOlds[f] = pixelUVs[f];
                     pixelUVs[f] = hit;
+                    if (fingerNeedsStart[f])
+                    {
+                        pixelUVOlds[f] = hit;
+                        fingerNeedsStart[f] = false;
+                    }
                     ModeAction(pixelUVs[f]);
                 }
             }
@@ -444,7 +455,12 @@ public sealed class OrvellMasking : Component
     /// <summary>The mouse path: the primary button, aimed at the pointer or through the followed object.</summary>
     public void MousePaint()
     {
-        if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.currentSelected is not null)) return;
+        if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.currentSelected is not null))
+        {
+            // Like leaving the canvas: the next hit starts a new segment instead of a streak from the last one.
+            wentOutside = true;
+            return;
+        }
 
         var input = Game.Input;
         Vector2 screenPoint = input.PointerPosition;
@@ -454,7 +470,11 @@ public sealed class OrvellMasking : Component
             screenPoint = new Vector2(s.X, s.Y);
         }
 
-        if (input.PointerDown && useLockArea && !CastToCanvas(screenPoint, out _)) return;
+        if (input.PointerDown && useLockArea && !CastToCanvas(screenPoint, out _))
+        {
+            wentOutside = true;
+            return;
+        }
 
         if (input.PointerHeld)
         {
@@ -482,6 +502,14 @@ public sealed class OrvellMasking : Component
         JoinStroke(ref pixelUVOld, pixelUV);
 
         if (input.PointerUp && drawMode == DrawMode.ShapeLines) CommitMouseLine();
+    }
+
+    bool IsTouchOverUI(IReadOnlyList<Touch> touches)
+    {
+        if (eventSystem is null) return false;
+        foreach (var t in touches)
+            if (eventSystem.IsPointerOverUI(t.FingerId)) return true;
+        return eventSystem.currentSelected is not null;
     }
 
     /// <summary>

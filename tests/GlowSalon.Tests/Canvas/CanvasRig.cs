@@ -2,6 +2,7 @@ using System.Numerics;
 using GlowSalon.Canvas;
 using Petal.Core;
 using Petal.Hosting;
+using Petal.Input;
 using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
@@ -11,12 +12,13 @@ namespace GlowSalon.Tests.Canvas;
 /// <summary>
 /// A scene with a main camera, an event system and one paint canvas: a quad of
 /// <see cref="QuadSize"/> world units centred on the origin, on its own layer, 256 × 256 texels
-/// unless the test says otherwise. Settings are applied before the canvas starts up.
+/// unless the test says otherwise. Settings are applied before the canvas starts up. A texel is
+/// 1/64 world unit, so texel coordinates survive the trip to the screen and back exactly.
 /// </summary>
 public sealed class CanvasRig
 {
     public const int CanvasLayer = 8;
-    public static readonly Vector2 QuadSize = new(2.56f, 2.56f);
+    public static readonly Vector2 QuadSize = new(4f, 4f);
 
     public required HeadlessHost Host { get; init; }
     public required OrvellMasking Canvas { get; init; }
@@ -32,7 +34,8 @@ public sealed class CanvasRig
         bool meshCollider = true,
         bool mesh = true,
         string[]? slots = null,
-        Action<Game, SceneObject>? extra = null)
+        Action<Game, SceneObject>? extra = null,
+        float deltaTime = 1f / 60f)
     {
         var game = new Game(new GameOptions { Seed = 1, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         OrvellMasking canvas = null!;
@@ -65,14 +68,33 @@ public sealed class CanvasRig
             extra?.Invoke(g, o);
         });
         game.LoadSceneNow("Canvas");
-        return new CanvasRig { Host = new HeadlessHost(game), Canvas = canvas };
+        return new CanvasRig { Host = new HeadlessHost(game, deltaTime), Canvas = canvas };
     }
 
-    /// <summary>The screen point over the centre of texel (x, y).</summary>
-    public Vector2 ScreenAt(float x, float y)
+    /// <summary>The screen point whose ray hits the canvas at texel coordinates (x, y): 10.5 is the middle of texel 10.</summary>
+    public Vector2 ScreenAt(float x, float y) => Host.WorldToScreen(WorldAt(x, y));
+
+    public Vector3 WorldAt(float x, float y) =>
+        new((x / Canvas.texWidth - 0.5f) * QuadSize.X, (y / Canvas.texHeight - 0.5f) * QuadSize.Y, 0f);
+
+    /// <summary>Runs one frame with this touch list (the pointer driver is bypassed).</summary>
+    public void TouchFrame(params Touch[] touches)
     {
-        var world = new Vector3(((x + 0.5f) / Canvas.texWidth - 0.5f) * QuadSize.X, ((y + 0.5f) / Canvas.texHeight - 0.5f) * QuadSize.Y, 0f);
-        return Host.WorldToScreen(world);
+        Game.Input.SetTouches(touches);
+        Game.Step(Host.DeltaTime);
+    }
+
+    /// <summary>A UI element of the given screen rectangle that takes presses.</summary>
+    public static void AddUiPanel(Game game, Vector2 centre, Vector2 size)
+    {
+        var ui = game.CreateObject("UI");
+        ui.AddComponent<UiCanvas>();
+        var panel = game.CreateObject("Panel", ui);
+        var rt = panel.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.size = size;
+        panel.Transform.LocalPosition = new Vector3(centre, 0f);
+        panel.AddComponent<Image>();
     }
 
     /// <summary>A screen point well away from the canvas.</summary>
