@@ -225,6 +225,7 @@ public sealed class OrvellMasking : Component
     public void InitializeEverything()
     {
         var log = Game.Log;
+        int keptWidth = texWidth, keptHeight = texHeight;
 
         lineRenderer = Object.GetComponent<LineRenderer>();
         if (lineRenderer is not null)
@@ -249,6 +250,7 @@ public sealed class OrvellMasking : Component
 
         pixelUVs = new Vector2[MaxFingers];
         pixelUVOlds = new Vector2[MaxFingers];
+        pixelUV = pixelUVOld = Vector2.Zero;
 
         if (connectBrushStokes)
             log.Warning("Custom mesh used, but connectBrushStokes is enabled, it can cause problems on the mesh borders wrapping");
@@ -279,8 +281,8 @@ public sealed class OrvellMasking : Component
             usingClearingImage = true;
             if (overrideResolution)
                 log.Warning("overrideResolution is not used, when canvas texture is assiged to material, we need to use the texture size");
-            texWidth = picture?.Width ?? drawingTexture!.Width;
-            texHeight = picture?.Height ?? drawingTexture!.Height;
+            texWidth = picture?.Width ?? keptWidth;
+            texHeight = picture?.Height ?? keptHeight;
             pixels = new byte[texWidth * texHeight * 4];
             ReplaceDrawingTexture();
             ReadClearingImage(picture);
@@ -329,7 +331,7 @@ public sealed class OrvellMasking : Component
     {
         var previous = clearPixels;
         clearPixels = new byte[texWidth * texHeight * 4];
-        ReadOnlySpan<byte> source = picture is not null ? picture.Pixels : previous;
+        ReadOnlySpan<byte> source = picture?.Pixels ?? previous ?? pixels;
         drawingTexture!.LoadRawData(source);
         drawingTexture.Pixels.CopyTo(clearPixels, 0);
     }
