@@ -13,7 +13,7 @@ public static class GrownUpGateBuilder
         GrownUpGatePanel panel = null!;
         game.Build(() =>
         {
-            var canvas = Canvas(game, "GrownUpGate", 1000);
+            var canvas = UiRoot(game, "GrownUpGate", 1000);
             var dim = FullScreenImage(game, "Dimmer", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.6f), raycastTarget: true).Object;
             var card = Image(game, "GateCard", dim, "ui/gate_panel", Center, Vector2.Zero).Object;
             panel = canvas.AddComponent<GrownUpGatePanel>();

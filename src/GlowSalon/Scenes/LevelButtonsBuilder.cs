@@ -10,7 +10,7 @@ public static class LevelButtonsBuilder
 {
     public static SceneObject BackButton(Game game, SceneManagerHandler flow, int sortOrder = 55)
     {
-        var canvas = Canvas(game, "NavigationCanvas", sortOrder);
+        var canvas = UiRoot(game, "NavigationCanvas", sortOrder);
         return Button(game, "BackButton", canvas, "ui/back_button", TopLeft, new Vector2(110, -110), flow.LevelSelection).Object;
     }
 }

@@ -13,7 +13,7 @@ public static class LevelCompletePopupBuilder
 {
     public static SceneObject Build(Game game, SceneManagerHandler flow, int levelBuildIndex, int sortOrder = 70)
     {
-        var canvas = Canvas(game, "LevelCompleteCanvas", sortOrder);
+        var canvas = UiRoot(game, "LevelCompleteCanvas", sortOrder);
         // The pop-up itself dims the level and takes every press behind the panel.
         var pop = FullScreenImage(game, "LevelCompletePop", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.35f), raycastTarget: true).Object;
         var panel = Image(game, "Panel", pop, "ui/level_complete_panel", Center, Vector2.Zero).Object;

@@ -44,7 +44,7 @@ public static class LevelSelectionSceneBuilder
             cards.Add(card);
         }
 
-        var ui = Canvas(game, "SelectionCanvas", 10);
+        var ui = UiRoot(game, "SelectionCanvas", 10);
         var next = Button(game, "NextButton", ui, "levels/next_button", new Vector2(1, 0.5f), new Vector2(-150, -60));
         var back = Button(game, "BackButton", ui, "levels/back_button", new Vector2(0, 0.5f), new Vector2(150, -60));
         Button(game, "HomeButton", ui, "ui/home_button", TopLeft, new Vector2(110, -110), flow.Main_Menu);

@@ -19,7 +19,7 @@ public static class LoadingSceneBuilder
         Sprite(game, "Background", "loading/background", null, Vector3.Zero, -100);
         var traveller = Sprite(game, "Traveller", "loading/decor", null, new Vector3(-4f, -3.67f, 0), 10).Object;
 
-        var ui = Canvas(game, "LoadingCanvas", 10);
+        var ui = UiRoot(game, "LoadingCanvas", 10);
         var frame = Image(game, "BarFrame", ui, "loading/bar_frame", Center, new Vector2(0, -60), raycastTarget: false).Object;
         var fill = Image(game, "BarFill", frame, "loading/bar_fill", Center, Vector2.Zero, raycastTarget: false);
         var online = Image(game, "CaptionOnline", ui, "loading/caption_online", Center, new Vector2(0, 90), raycastTarget: false).Object;

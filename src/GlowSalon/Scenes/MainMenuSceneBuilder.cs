@@ -34,7 +34,7 @@ public static class MainMenuSceneBuilder
         var tap = Particles(game, "TapParticle", ParticlePreset.TapBurst, Vector3.Zero);
         tap.playOnEnable = false;
 
-        var ui = Canvas(game, "MenuCanvas", 10);
+        var ui = UiRoot(game, "MenuCanvas", 10);
         Image(game, "Title", ui, "menu/title", TopCenter, new Vector2(0, -300), raycastTarget: false);
         var play = Button(game, "PlayButton", ui, "menu/play_button", Center, new Vector2(0, -130), flow.z_PlayBtn);
         var exitOpen = Button(game, "ExitButton", ui, "menu/exit_button", TopLeft, new Vector2(110, -110));
@@ -46,14 +46,14 @@ public static class MainMenuSceneBuilder
         flow.SettingHomebtn = settings.HomeButton;
 
         // Privacy notice: the card with its text and OK.
-        var notice = Canvas(game, "PrivacyCanvas", 80);
+        var notice = UiRoot(game, "PrivacyCanvas", 80);
         var privacyPanel = FullScreenImage(game, "PrivacyPanel", notice, null, new Color(0.24f, 0.1f, 0.22f, 0.5f), raycastTarget: true).Object;
         var card = Image(game, "PrivacyCard", privacyPanel, "menu/privacy_panel", Center, Vector2.Zero).Object;
         Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 70), new Vector2(900, 380), 44);
         var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 110));
 
         // Exit dialog: the panel's child 0 is the box; the box's first three children shake.
-        var exitCanvas = Canvas(game, "ExitCanvas", 80);
+        var exitCanvas = UiRoot(game, "ExitCanvas", 80);
         var exitPanel = FullScreenImage(game, "ExitPanel", exitCanvas, null, new Color(0.24f, 0.1f, 0.22f, 0.5f), raycastTarget: true).Object;
         var box = Image(game, "ExitBox", exitPanel, "menu/exit_panel", Center, Vector2.Zero).Object;
         var quit = Button(game, "GameQuitButton", box, "menu/yes_button", BottomCenter, new Vector2(-170, 120));

@@ -15,7 +15,7 @@ public static class PlainLevelBuilder
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
         Sprite(game, "Background", background, null, Vector3.Zero, -100);
-        var ui = Canvas(game, "LevelCanvas", 10);
+        var ui = UiRoot(game, "LevelCanvas", 10);
         Label(game, "LevelName", ui, name, Center, Vector2.Zero, new Vector2(1400, 200), 110);
         LevelButtonsBuilder.BackButton(game, flow);
         var settings = SettingsPanelBuilder.Build(game);

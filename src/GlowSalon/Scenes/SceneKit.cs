@@ -43,7 +43,7 @@ public static class SceneKit
     }
 
     /// <summary>A screen-space UI root; higher sort orders draw on top.</summary>
-    public static SceneObject Canvas(Game game, string name, int sortOrder)
+    public static SceneObject UiRoot(Game game, string name, int sortOrder)
     {
         var o = game.CreateObject(name);
         o.AddComponent<UiCanvas>().sortOrder = sortOrder;

@@ -17,7 +17,7 @@ public static class SettingsPanelBuilder
 
     public static Parts Build(Game game, int sortOrder = 60)
     {
-        var canvas = Canvas(game, "SettingsCanvas", sortOrder);
+        var canvas = UiRoot(game, "SettingsCanvas", sortOrder);
         var open = Button(game, "SettingButton", canvas, "ui/settings_button", TopRight, new Vector2(-110, -110));
 
         // The panel dims the scene and takes every press behind its card, so nothing under it reacts.

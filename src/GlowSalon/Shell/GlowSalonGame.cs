@@ -1,3 +1,5 @@
+using GlowSalon.Audio;
+using GlowSalon.Canvas;
 using GlowSalon.Scenes;
 using Petal.Core;
 
@@ -9,6 +11,8 @@ public static class GlowSalonGame
     public static Game Create(GameOptions options)
     {
         options.Catalogue ??= GameScenes.CreateCatalogue();
+        // Every brush stamp on a paint canvas rubs softly, unless a rub is still sounding.
+        OrvellMasking.StampSound = () => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
         return new Game(options);
     }
 
