@@ -1,0 +1,77 @@
+using Raylib_cs;
+using Petal.Core;
+using Petal.Hosting;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// Runs a game in a native window: the real frame time (clamped), mouse and touch input, the
+/// scene and UI drawn to fit the window with letterbox bars, and sound on the device when there is one.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Longest frame the game is stepped with: after a stall (a window drag, a slow load) time resumes gently.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    readonly HostSettings settings;
+
+    public DesktopHost(HostSettings settings) => this.settings = settings;
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> (which loads the first scene) and runs
+    /// until the window is closed, the game quits or a limit of the settings is reached.
+    /// Returns the exit code.
+    /// </summary>
+    public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
+    {
+        RaylibLog.Install(game.Log);
+        using var window = GameWindow.Open(settings);
+        using var textures = new TextureCache();
+        var world = new WorldDrawer(game, textures);
+        using var frame = new FrameRenderer(game, world);
+        var previousRenderer = game.Rendering.Renderer;
+        game.Rendering.Renderer = new GpuRenderService(game, world);
+        game.Drawing = frame.Draw;
+        try
+        {
+            start?.Invoke(game);
+            return Loop(game, window, frame, textures, stats);
+        }
+        finally
+        {
+            game.Drawing = null;
+            game.Rendering.Renderer = previousRenderer;
+        }
+    }
+
+    int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, FrameStats? stats)
+    {
+        using var run = new RunController(game, settings);
+        var input = new WindowInput();
+        var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
+        bool pointerFromMouse = settings.ReplayPath is null && settings.Autoplay is null;
+        bool presented = false;
+        while (!window.CloseRequested && run.BeforeFrame())
+        {
+            stats?.BeginFrame();
+            var mouseBox = new Letterbox(game.Screen.Width, game.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(game, run.Pointer, mouseBox, pointerFromMouse);
+            if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+            float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            game.Step(dt);
+            textures.EndFrame();
+            stats?.EndFrame();
+            screenshot.TakeIfDue(game.Time.UnscaledTime);
+            // Presents the frame, waits for vsync and polls the window's events for the next one.
+            Raylib.EndDrawing();
+            if (!presented)
+            {
+                presented = true;
+                stats?.FirstFrameDone();
+            }
+        }
+        if (settings.ScreenshotPath is not null && !screenshot.Taken)
+            game.Log.Warning($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
+        return window.CloseRequested ? 0 : run.ExitCode;
+    }
+}
