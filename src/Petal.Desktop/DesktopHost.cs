@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Petal.Core;
+using Petal.Device;
 using Petal.Hosting;
 
 namespace Petal.Desktop;
@@ -18,9 +19,9 @@ public sealed class DesktopHost
     public DesktopHost(HostSettings settings) => this.settings = settings;
 
     /// <summary>
-    /// Opens the window, calls <paramref name="start"/> (which loads the first scene) and runs
-    /// until the window is closed, the game quits or a limit of the settings is reached.
-    /// Returns the exit code.
+    /// Opens the window and the sound device, calls <paramref name="start"/> (which loads the first
+    /// scene) and runs until the window is closed, the game quits or a limit of the settings is
+    /// reached. Returns the exit code.
     /// </summary>
     public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
     {
@@ -29,22 +30,30 @@ public sealed class DesktopHost
         using var textures = new TextureCache();
         var world = new WorldDrawer(game, textures);
         using var frame = new FrameRenderer(game, world);
+        var audio = settings.Mute ? null : RaylibAudioDevice.Open(game.Log);
+        var nudge = new ViewNudge();
+        var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;
-        game.Rendering.Renderer = new GpuRenderService(game, world);
+        game.Rendering.Renderer = new GpuRenderService(world);
+        game.Audio.Device = audio;
         game.Drawing = frame.Draw;
+        if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
         try
         {
             start?.Invoke(game);
-            return Loop(game, window, frame, textures, stats);
+            return Loop(game, window, frame, textures, audio, nudge, stats);
         }
         finally
         {
+            if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
             game.Drawing = null;
+            game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;
+            audio?.Dispose();
         }
     }
 
-    int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, FrameStats? stats)
+    int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, RaylibAudioDevice? audio, ViewNudge nudge, FrameStats? stats)
     {
         using var run = new RunController(game, settings);
         var input = new WindowInput();
@@ -58,7 +67,10 @@ public sealed class DesktopHost
             input.Feed(game, run.Pointer, mouseBox, pointerFromMouse);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            nudge.Advance(dt);
+            frame.Shift = nudge.Offset;
             game.Step(dt);
+            audio?.Update();
             textures.EndFrame();
             stats?.EndFrame();
             screenshot.TakeIfDue(game.Time.UnscaledTime);

@@ -50,14 +50,17 @@ sealed class FrameRenderer : IDisposable
     void DrawView(Letterbox box)
     {
         EnsureTarget(box.ViewWidth, box.ViewHeight);
-        var map = ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift);
         var camera = game.Rendering.MainCamera;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? BarColor : DrawColor.Opaque(camera.backgroundColor));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (camera is not null) world.Draw(camera, map, box.ViewWidth, box.ViewHeight);
+        // Mirrored pictures and lines come in either winding; nothing here needs culling.
+        Rlgl.DisableBackfaceCulling();
+        float scale = box.ViewHeight / (float)box.VirtualHeight;
+        if (camera is not null) world.Draw(WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void EnsureTarget(int width, int height)

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Petal.Core;
 using Petal.Rendering;
 using PetalTexture = Petal.Rendering.Texture2D;
 
@@ -8,14 +7,9 @@ namespace Petal.Desktop;
 /// <summary>Renders a camera's view once, off screen, and reads it back (row 0 at the bottom, as the engine keeps it).</summary>
 sealed class GpuRenderService : IRenderService
 {
-    readonly Game game;
     readonly WorldDrawer world;
 
-    public GpuRenderService(Game game, WorldDrawer world)
-    {
-        this.game = game;
-        this.world = world;
-    }
+    public GpuRenderService(WorldDrawer world) => this.world = world;
 
     public unsafe PetalTexture? Render(Camera camera, int width, int height)
     {
@@ -23,13 +17,14 @@ sealed class GpuRenderService : IRenderService
         var target = Raylib.LoadRenderTexture(width, height);
         try
         {
-            var map = ViewMapping.For(game.Screen.Width, game.Screen.Height, width, height);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(DrawColor.Premultiplied(camera.backgroundColor));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            world.Draw(camera, map, width, height);
+            Rlgl.DisableBackfaceCulling();
+            world.Draw(WorldView.For(camera, width, height));
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            Rlgl.EnableBackfaceCulling();
 
             // The target's memory holds its bottom row first: the engine's order already.
             var image = Raylib.LoadImageFromTexture(target.Texture);
