@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Petal.Assets;
 using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
@@ -14,6 +15,9 @@ public sealed class DesktopHost
     /// <summary>Longest frame the game is stepped with: after a stall (a window drag, a slow load) time resumes gently.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>The game's rounded font family, in assets/fonts.</summary>
+    public const string FontFamily = "Quicksand";
+
     readonly HostSettings settings;
 
     public DesktopHost(HostSettings settings) => this.settings = settings;
@@ -26,15 +30,19 @@ public sealed class DesktopHost
     public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
     {
         RaylibLog.Install(game.Log);
+        var fontsReady = PrepareFonts(game);
         using var window = GameWindow.Open(settings);
         using var textures = new TextureCache();
         var world = new WorldDrawer(game, textures);
-        using var frame = new FrameRenderer(game, world);
+        using var fonts = UploadFonts(game, fontsReady);
+        using var frame = new FrameRenderer(game, world, new UiDrawer(game, textures, fonts));
         var audio = settings.Mute ? null : RaylibAudioDevice.Open(game.Log);
         var nudge = new ViewNudge();
         var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;
+        var previousMeasurer = game.UI.TextMeasurer;
         game.Rendering.Renderer = new GpuRenderService(world);
+        if (fonts is not null) game.UI.TextMeasurer = fonts;
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
@@ -49,7 +57,38 @@ public sealed class DesktopHost
             game.Drawing = null;
             game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;
+            game.UI.TextMeasurer = previousMeasurer;
             audio?.Dispose();
+        }
+    }
+
+    /// <summary>The font's glyphs are rasterised on worker threads while the window opens.</summary>
+    static Task<PreparedFont[]>? PrepareFonts(Game game)
+    {
+        try
+        {
+            var assets = new AssetLibrary();
+            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"));
+        }
+        catch (IOException e)
+        {
+            game.Log.Warning($"Labels are not drawn: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Medium for plain text and bold for bold; null (labels not drawn, one warning) if the font cannot be read.</summary>
+    static GameFonts? UploadFonts(Game game, Task<PreparedFont[]>? ready)
+    {
+        if (ready is null) return null;
+        try
+        {
+            return GameFonts.Upload(ready.GetAwaiter().GetResult());
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            game.Log.Warning($"Labels are not drawn: {e.Message}");
+            return null;
         }
     }
 

@@ -16,13 +16,15 @@ sealed class FrameRenderer : IDisposable
 
     readonly Game game;
     readonly WorldDrawer world;
+    readonly UiDrawer ui;
     RenderTexture2D target;
     bool hasTarget;
 
-    public FrameRenderer(Game game, WorldDrawer world)
+    public FrameRenderer(Game game, WorldDrawer world, UiDrawer ui)
     {
         this.game = game;
         this.world = world;
+        this.ui = ui;
     }
 
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
@@ -58,6 +60,7 @@ sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         float scale = box.ViewHeight / (float)box.VirtualHeight;
         if (camera is not null) world.Draw(WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale));
+        ui.Draw(ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();

@@ -5,41 +5,39 @@ namespace Petal.Desktop;
 /// colour by alpha on the way: the window draws with premultiplied alpha, so scaled-down art has
 /// no dark fringes where opaque texels meet transparent ones.
 /// </summary>
-public static class TexelRows
+public static unsafe class TexelRows
 {
     /// <summary>Copies rows <paramref name="y"/>.. of the rectangle, bottom row first (the memory order of both sides).</summary>
     public static void CopyPremultiplied(ReadOnlySpan<byte> pixels, int textureWidth, int x, int y, int w, int h, Span<byte> destination)
     {
         if (destination.Length < w * h * 4) throw new ArgumentException("Destination is smaller than the rectangle.", nameof(destination));
-        int rowBytes = w * 4;
-        for (int row = 0; row < h; row++)
+        if (x < 0 || y < 0 || w < 0 || h < 0 || (y + h - 1) * textureWidth + x + w > pixels.Length / 4)
+            throw new ArgumentOutOfRangeException(nameof(pixels), "The rectangle is not inside the texture.");
+        // Pointers rather than span indexing: this runs over every texel of every picture the
+        // game shows, and must be quick in debug builds too.
+        fixed (byte* srcBase = pixels)
+        fixed (byte* dstBase = destination)
         {
-            var src = pixels.Slice(((y + row) * textureWidth + x) * 4, rowBytes);
-            var dst = destination.Slice(row * rowBytes, rowBytes);
-            for (int i = 0; i < rowBytes; i += 4)
+            for (int row = 0; row < h; row++)
             {
-                int a = src[i + 3];
-                if (a == 255)
+                uint* src = (uint*)srcBase + (y + row) * textureWidth + x;
+                uint* dst = (uint*)dstBase + row * w;
+                for (int i = 0; i < w; i++)
                 {
-                    dst[i] = src[i];
-                    dst[i + 1] = src[i + 1];
-                    dst[i + 2] = src[i + 2];
+                    uint p = src[i];
+                    uint a = p >> 24;
+                    if (a == 255) dst[i] = p;
+                    else if (a == 0) dst[i] = 0;
+                    else dst[i] = Premultiply(p & 0xFF, a) | Premultiply((p >> 8) & 0xFF, a) << 8 | Premultiply((p >> 16) & 0xFF, a) << 16 | a << 24;
                 }
-                else
-                {
-                    dst[i] = Premultiply(src[i], a);
-                    dst[i + 1] = Premultiply(src[i + 1], a);
-                    dst[i + 2] = Premultiply(src[i + 2], a);
-                }
-                dst[i + 3] = (byte)a;
             }
         }
     }
 
     /// <summary>c * a / 255, rounded.</summary>
-    static byte Premultiply(int c, int a)
+    static uint Premultiply(uint c, uint a)
     {
-        int t = c * a + 128;
-        return (byte)((t + (t >> 8)) >> 8);
+        uint t = c * a + 128;
+        return (t + (t >> 8)) >> 8;
     }
 }

@@ -62,16 +62,16 @@ sealed class TextureCache : IDisposable
     unsafe GpuTexture Create(PetalTexture texture)
     {
         int w = texture.Width, h = texture.Height;
-        var bytes = Staging(w * h * 4);
+        // Art is drawn smaller than its texels at most window sizes: mipmaps keep it smooth.
+        var bytes = Staging(MipChain.TotalBytes(w, h, 4));
         TexelRows.CopyPremultiplied(texture.Pixels, w, 0, 0, w, h, bytes);
+        MipChain.Build(bytes, w, h, 4);
         GpuTexture gpu;
         fixed (byte* p = bytes)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        // Art is drawn smaller than its texels at most window sizes: mipmaps keep it smooth.
-        Raylib.GenTextureMipmaps(&gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
