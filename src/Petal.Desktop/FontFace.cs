@@ -14,6 +14,8 @@ sealed unsafe class FontFace : IDisposable
 {
     public const int BaseSize = 128;
 
+    const int AtlasWidth = 2048;
+
     /// <summary>Wide enough that glyphs do not bleed into each other at the smaller mipmap levels.</summary>
     const int Padding = 8;
 
@@ -50,30 +52,35 @@ sealed unsafe class FontFace : IDisposable
         fixed (int* cps = codepoints)
             info = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
         if (info is null) throw new InvalidDataException($"Could not read the font {path}.");
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 0);
         try
         {
-            var metrics = new GlyphMetrics[codepoints.Length];
-            for (int i = 0; i < metrics.Length; i++)
-            {
-                var g = info[i];
-                var r = recs[i];
-                metrics[i] = new GlyphMetrics(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : r.Width);
-            }
+            var sizes = new (int W, int H)[codepoints.Length];
+            for (int i = 0; i < sizes.Length; i++) sizes[i] = (info[i].Image.Width, info[i].Image.Height);
+            var (positions, height) = ShelfPacker.Pack(sizes, AtlasWidth, Padding);
+            int w = AtlasWidth, h = Math.Max(1, height);
             // Grey and alpha, white shaped by alpha; premultiplied, the grey is the alpha too.
-            int w = image.Width, h = image.Height;
             var chain = new byte[MipChain.TotalBytes(w, h, 2)];
-            byte* src = (byte*)image.Data;
-            fixed (byte* dst = chain)
-                for (int i = 0; i < w * h * 2; i += 2) dst[i] = dst[i + 1] = src[i + 1];
+            var metrics = new GlyphMetrics[codepoints.Length];
+            fixed (byte* atlas = chain)
+            {
+                for (int i = 0; i < metrics.Length; i++)
+                {
+                    var g = info[i];
+                    var (x, y) = positions[i];
+                    byte* src = (byte*)g.Image.Data;
+                    for (int row = 0; src is not null && row < g.Image.Height; row++)
+                    {
+                        byte* dst = atlas + ((y + row) * w + x) * 2;
+                        for (int col = 0; col < g.Image.Width; col++) dst[col * 2] = dst[col * 2 + 1] = src[row * g.Image.Width + col];
+                    }
+                    metrics[i] = new GlyphMetrics(x, y, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width);
+                }
+            }
             MipChain.Build(chain, w, h, 2);
             return new PreparedFont(new GlyphTable(BaseSize, codepoints, metrics), chain, w, h);
         }
         finally
         {
-            Raylib.UnloadImage(image);
-            Raylib.MemFree(recs);
             Raylib.UnloadFontData(info, codepoints.Length);
         }
     }

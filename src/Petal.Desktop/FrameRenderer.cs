@@ -30,23 +30,33 @@ sealed class FrameRenderer : IDisposable
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
     public Vector2 Shift { get; set; }
 
-    public Letterbox Layout { get; private set; }
-
     /// <summary>Draws everything and leaves the window's frame open; the host presents it.</summary>
     public void Draw()
     {
         var screen = game.Screen;
         var box = new Letterbox(screen.Width, screen.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Layout = box;
         if (!box.IsEmpty) DrawView(box);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
-        if (!box.IsEmpty)
+        if (box.IsEmpty)
         {
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dest = new Rectangle(box.OffsetX, box.OffsetY, box.ViewWidth, box.ViewHeight);
-            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            Raylib.ClearBackground(BarColor);
+            return;
         }
+        // The picture and its bars cover the whole window, so it is not cleared first: a clear
+        // would have to wait for the previous frame to leave the back buffer.
+        DrawBars(box);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.ViewWidth, box.ViewHeight);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+    }
+
+    static void DrawBars(Letterbox box)
+    {
+        int right = box.OffsetX + box.ViewWidth, bottom = box.OffsetY + box.ViewHeight;
+        if (box.OffsetX > 0) Raylib.DrawRectangle(0, 0, box.OffsetX, box.WindowHeight, BarColor);
+        if (right < box.WindowWidth) Raylib.DrawRectangle(right, 0, box.WindowWidth - right, box.WindowHeight, BarColor);
+        if (box.OffsetY > 0) Raylib.DrawRectangle(0, 0, box.WindowWidth, box.OffsetY, BarColor);
+        if (bottom < box.WindowHeight) Raylib.DrawRectangle(0, bottom, box.WindowWidth, box.WindowHeight - bottom, BarColor);
     }
 
     void DrawView(Letterbox box)
