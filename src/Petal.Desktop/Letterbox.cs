@@ -47,10 +47,4 @@ public readonly struct Letterbox
         float sx = ViewWidth / (float)VirtualWidth, sy = ViewHeight / (float)VirtualHeight;
         return new Vector2((window.X - OffsetX) / sx, VirtualHeight - (window.Y - OffsetY) / sy);
     }
-
-    public Vector2 VirtualToWindow(Vector2 point)
-    {
-        float sx = ViewWidth / (float)VirtualWidth, sy = ViewHeight / (float)VirtualHeight;
-        return new Vector2(OffsetX + point.X * sx, OffsetY + (VirtualHeight - point.Y) * sy);
-    }
 }

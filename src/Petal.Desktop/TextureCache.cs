@@ -25,8 +25,6 @@ sealed class TextureCache : IDisposable
     byte[] staging = Array.Empty<byte>();
     long frame;
 
-    public int Count => entries.Count;
-
     /// <summary>The GPU texture for <paramref name="texture"/>, with any pending change uploaded.</summary>
     public GpuTexture Get(PetalTexture texture)
     {

@@ -21,8 +21,5 @@ public readonly record struct ViewMapping(float ScaleX, float ScaleY, float Virt
         return (a.X, a.Y, Math.Abs(x1 - x0) * ScaleX, Math.Abs(y1 - y0) * ScaleY);
     }
 
-    /// <summary>Target pixels per virtual pixel, for sizes that must stay round (particles, line widths, text).</summary>
-    public float Scale => Math.Min(ScaleX, ScaleY);
-
     public ViewMapping Shifted(Vector2 shift) => this with { Shift = shift };
 }

@@ -25,8 +25,13 @@ sealed class WindowInput
     /// <summary>Feeds this frame's input; <paramref name="pointerFromMouse"/> is false while a replay or the autoplay player drives the pointer.</summary>
     public void Feed(Game game, PointerDriver pointer, Letterbox box, bool pointerFromMouse)
     {
-        FullscreenToggleRequested = Raylib.IsKeyPressed(KeyboardKey.F11);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.PressBack();
+        // The queue of pressed keys also holds a key pressed and released between two frames.
+        FullscreenToggleRequested = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F11) FullscreenToggleRequested = true;
+            else if (key == (int)KeyboardKey.Escape) game.Input.PressBack();
+        }
 
         if (pointerFromMouse) FeedMouse(pointer, box);
         pointer.Feed(game.Input);

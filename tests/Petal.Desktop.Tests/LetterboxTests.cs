@@ -33,21 +33,6 @@ public class LetterboxTests
         Assert.Equal(vy, p.Y, 2);
     }
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(777, 1333)]
-    public void Window_and_virtual_mapping_are_inverse(int ww, int wh)
-    {
-        var box = new Letterbox(1920, 1080, ww, wh);
-        foreach (var v in new[] { new Vector2(0, 0), new Vector2(1919, 1079), new Vector2(300.5f, 800.25f) })
-        {
-            var back = box.WindowToVirtual(box.VirtualToWindow(v));
-            Assert.Equal(v.X, back.X, 2);
-            Assert.Equal(v.Y, back.Y, 2);
-        }
-    }
-
     [Fact]
     public void A_window_without_area_is_empty_and_maps_without_dividing_by_zero()
     {
