@@ -2,6 +2,7 @@ using GlowSalon.Ads;
 using GlowSalon.Scenes;
 using GlowSalon.Shell;
 using Petal.Core;
+using Petal.Desktop;
 using Petal.Device;
 using Petal.Preferences;
 using Petal.Hosting;
@@ -78,7 +79,9 @@ public static class Launcher
 
     static int RunWindow(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
-        _ = (game, o, settings, stdout);
-        throw new NotSupportedException("The window host is not part of this build yet; use --headless.");
+        var stats = settings.Stats ? new FrameStats() : null;
+        int code = new DesktopHost(settings).Run(game, g => GlowSalonGame.Start(g, o.Scene), stats);
+        stats?.Print(stdout);
+        return code;
     }
 }

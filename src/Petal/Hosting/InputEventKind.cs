@@ -5,4 +5,7 @@ public enum InputEventKind
     Down,
     Move,
     Up,
+
+    /// <summary>The recorded run ended before this frame.</summary>
+    End,
 }

@@ -35,6 +35,9 @@ public sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         pointer.Changed -= OnChanged;
+        // The frame the run would have run next: a replay stops there too.
+        var end = new InputEvent(game.Time.FrameCount + 1, game.Time.UnscaledTime, InputEventKind.End, 0, 0, 0);
+        writer.WriteLine(JsonSerializer.Serialize(end, Json));
         writer.Dispose();
     }
 }

@@ -34,10 +34,14 @@ public sealed class InputReplayer : IInputSource
 
     public bool Finished => next >= events.Count;
 
+    /// <summary>The recorded run ended before the frame about to run.</summary>
+    public bool ReachedEnd(Game game) =>
+        next < events.Count && events[next].Kind == InputEventKind.End && events[next].Frame <= game.Time.FrameCount + 1;
+
     public void Feed(Game game, PointerDriver pointer)
     {
         long frame = game.Time.FrameCount + 1;
-        while (next < events.Count && events[next].Frame <= frame)
+        while (next < events.Count && events[next].Frame <= frame && events[next].Kind != InputEventKind.End)
             pointer.Apply(events[next++]);
     }
 }

@@ -59,7 +59,7 @@ public sealed class PointerDriver
         {
             case InputEventKind.Down: Down(p); break;
             case InputEventKind.Move: Move(p); break;
-            default: Up(p); break;
+            case InputEventKind.Up: Up(p); break;
         }
     }
 

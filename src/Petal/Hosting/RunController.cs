@@ -13,12 +13,13 @@ public sealed class RunController : IDisposable
     readonly HostSettings settings;
     readonly List<IInputSource> sources = new();
     readonly InputRecorder? recorder;
+    readonly InputReplayer? replay;
 
     public RunController(Game game, HostSettings settings)
     {
         this.game = game;
         this.settings = settings;
-        if (settings.ReplayPath is not null) sources.Add(InputReplayer.FromFile(settings.ReplayPath));
+        if (settings.ReplayPath is not null) sources.Add(replay = InputReplayer.FromFile(settings.ReplayPath));
         if (settings.Autoplay is not null) sources.Add(settings.Autoplay);
         if (settings.RecordPath is not null) recorder = new InputRecorder(game, Pointer, settings.RecordPath);
     }
@@ -32,6 +33,7 @@ public sealed class RunController : IDisposable
     {
         if (game.QuitRequested) return Stop(game.QuitCode ?? 0);
         if (settings.Autoplay is { Finished: true }) return Stop(0);
+        if (replay is not null && replay.ReachedEnd(game)) return Stop(0);
         bool outOfTime = settings.Seconds is { } s && game.Time.UnscaledTime >= s - 1e-9
                          || settings.Frames is { } f && game.Time.FrameCount >= f;
         if (outOfTime) return Stop(settings.Autoplay is null ? 0 : 3);

@@ -10,7 +10,7 @@ public sealed class InputState
 {
     readonly List<Touch> incoming = new();
     readonly List<Touch> touches = new();
-    bool downNext, upNext, heldNext;
+    bool downNext, upNext, heldNext, backNext;
     Vector2 positionNext;
 
     public bool MultiTouchEnabled { get; set; } = true;
@@ -25,6 +25,12 @@ public sealed class InputState
     public bool PointerUp { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>"Back" was asked for this frame (Esc in the window): close the top pop-up or open the settings.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Host: the player asked to go back; seen by the next frame.</summary>
+    public void PressBack() => backNext = true;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -53,7 +59,8 @@ public sealed class InputState
         PointerUp = upNext;
         PointerHeld = heldNext || downNext;
         PointerPosition = positionNext;
-        downNext = upNext = false;
+        BackPressed = backNext;
+        downNext = upNext = backNext = false;
         touches.Clear();
         foreach (var t in incoming)
         {

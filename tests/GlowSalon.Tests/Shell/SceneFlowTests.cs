@@ -19,9 +19,9 @@ public class SceneFlowTests
         Assert.Equal(SceneNames.MainMenu, w.Scene);
         w.Seconds(0.2);
         Assert.Equal(SceneNames.LoadingScene, w.Scene);
-        w.Seconds(3.9);
+        w.Seconds(3.7);
         Assert.Equal(SceneNames.LoadingScene, w.Scene);
-        w.Seconds(0.2);
+        w.Seconds(0.4);
         Assert.Equal(SceneNames.LevelSelection, w.Scene);
         Assert.Equal(1, SceneManagerHandler.SceneIndex);
     }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// One style of the game's font: its glyphs rasterised once at a large size into an atlas with
+/// mipmaps, sampled trilinearly, so text drawn at any window size is smooth without being soft.
+/// Drawn glyph by glyph, each quad mapped through the label's own placement, so labels that
+/// scale, shake or dip with a button keep their text with them.
+/// </summary>
+sealed unsafe class FontFace : IDisposable
+{
+    public const int BaseSize = 128;
+
+    const int AtlasWidth = 2048;
+
+    /// <summary>Wide enough that glyphs do not bleed into each other at the smaller mipmap levels.</summary>
+    const int Padding = 8;
+
+    /// <summary>Slant of the made-up italic: horizontal shift per unit of height.</summary>
+    const float ItalicSlant = 0.2f;
+
+    readonly Texture2D atlas;
+
+    FontFace(GlyphTable glyphs, Texture2D atlas)
+    {
+        Glyphs = glyphs;
+        this.atlas = atlas;
+    }
+
+    public GlyphTable Glyphs { get; }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic quotes, dash, bullet and ellipsis.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
+        return list.ToArray();
+    }
+
+    /// <summary>Rasterises the glyphs and builds the atlas; needs no window, so it can run on any thread.</summary>
+    public static PreparedFont Prepare(string path)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = Codepoints();
+        GlyphInfo* info;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            info = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (info is null) throw new InvalidDataException($"Could not read the font {path}.");
+        try
+        {
+            var sizes = new (int W, int H)[codepoints.Length];
+            for (int i = 0; i < sizes.Length; i++) sizes[i] = (info[i].Image.Width, info[i].Image.Height);
+            var (positions, height) = ShelfPacker.Pack(sizes, AtlasWidth, Padding);
+            int w = AtlasWidth, h = Math.Max(1, height);
+            // Grey and alpha, white shaped by alpha; premultiplied, the grey is the alpha too.
+            var chain = new byte[MipChain.TotalBytes(w, h, 2)];
+            var metrics = new GlyphMetrics[codepoints.Length];
+            fixed (byte* atlas = chain)
+            {
+                for (int i = 0; i < metrics.Length; i++)
+                {
+                    var g = info[i];
+                    var (x, y) = positions[i];
+                    byte* src = (byte*)g.Image.Data;
+                    for (int row = 0; src is not null && row < g.Image.Height; row++)
+                    {
+                        byte* dst = atlas + ((y + row) * w + x) * 2;
+                        for (int col = 0; col < g.Image.Width; col++) dst[col * 2] = dst[col * 2 + 1] = src[row * g.Image.Width + col];
+                    }
+                    metrics[i] = new GlyphMetrics(x, y, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width);
+                }
+            }
+            MipChain.Build(chain, w, h, 2);
+            return new PreparedFont(new GlyphTable(BaseSize, codepoints, metrics), chain, w, h);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, codepoints.Length);
+        }
+    }
+
+    /// <summary>Puts a prepared font on the GPU; on the window's thread.</summary>
+    public static FontFace Upload(PreparedFont font)
+    {
+        Texture2D texture;
+        fixed (byte* data = font.Atlas)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = font.Width,
+                Height = font.Height,
+                Mipmaps = MipChain.Levels(font.Width, font.Height),
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new FontFace(font.Glyphs, texture);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its glyph box's upper left corner at <paramref name="topLeft"/>
+    /// (label units, y up) at font size <paramref name="size"/>; <paramref name="place"/> takes label units to target pixels.
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float size, bool italic, in UiPlacement place, Color tint)
+    {
+        float k = size / BaseSize;
+        float slant = italic ? ItalicSlant : 0f;
+        float penX = topLeft.X;
+        float tw = atlas.Width, th = atlas.Height;
+        Rlgl.SetTexture(atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            ref readonly var g = ref Glyphs[rune];
+            if (g.Width > 0f && g.Height > 0f && rune.Value != ' ')
+            {
+                // Padding around the glyph in the atlas is drawn too, so the smoothing at its edge is not cut off.
+                float x0 = penX + (g.OffsetX - Padding) * k, x1 = x0 + (g.Width + 2 * Padding) * k;
+                float top = topLeft.Y - (g.OffsetY - Padding) * k, bottom = top - (g.Height + 2 * Padding) * k;
+                float u0 = (g.AtlasX - Padding) / tw, u1 = (g.AtlasX + g.Width + Padding) / tw;
+                float v0 = (g.AtlasY - Padding) / th, v1 = (g.AtlasY + g.Height + Padding) / th;
+                // Italic leans from the baseline region: the top moves right, the bottom left.
+                float lean = slant * (top - bottom) * 0.5f;
+                Vertex(place, x0 + lean, top, u0, v0);
+                Vertex(place, x0 - lean, bottom, u0, v1);
+                Vertex(place, x1 - lean, bottom, u1, v1);
+                Vertex(place, x1 + lean, top, u1, v0);
+            }
+            penX += g.Advance * k;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(in UiPlacement place, float x, float y, float u, float v)
+    {
+        var p = place.ToTarget(new Vector2(x, y));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(atlas);
+}

@@ -1,0 +1,33 @@
+using Petal.UI;
+
+namespace Petal.Desktop;
+
+/// <summary>The game's font in the two weights labels use (medium, and bold for bold runs); also the UI's text measurer.</summary>
+sealed class GameFonts : ITextMeasurer, IDisposable
+{
+    GameFonts(FontFace regular, FontFace bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public FontFace Regular { get; }
+    public FontFace Bold { get; }
+
+    /// <summary>Starts making both styles ready on worker threads (while the window opens).</summary>
+    public static Task<PreparedFont[]> Prepare(string regularPath, string boldPath) =>
+        Task.WhenAll(Task.Run(() => FontFace.Prepare(regularPath)), Task.Run(() => FontFace.Prepare(boldPath)));
+
+    /// <summary>Finishes <see cref="Prepare"/> on the window's thread.</summary>
+    public static GameFonts Upload(PreparedFont[] styles) => new(FontFace.Upload(styles[0]), FontFace.Upload(styles[1]));
+
+    public FontFace For(bool bold) => bold ? Bold : Regular;
+
+    public float MeasureWidth(string text, float size, bool bold, bool italic) => For(bold).Glyphs.Measure(text, size);
+
+    public void Dispose()
+    {
+        Regular.Dispose();
+        Bold.Dispose();
+    }
+}

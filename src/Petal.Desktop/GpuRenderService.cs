@@ -1,0 +1,58 @@
+using Raylib_cs;
+using Petal.Rendering;
+using PetalTexture = Petal.Rendering.Texture2D;
+
+namespace Petal.Desktop;
+
+/// <summary>Renders a camera's view once, off screen, and reads it back (row 0 at the bottom, as the engine keeps it).</summary>
+sealed class GpuRenderService : IRenderService
+{
+    readonly WorldDrawer world;
+
+    public GpuRenderService(WorldDrawer world) => this.world = world;
+
+    public unsafe PetalTexture? Render(Camera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return null;
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(DrawColor.Premultiplied(camera.backgroundColor));
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rlgl.DisableBackfaceCulling();
+            world.Draw(WorldView.For(camera, width, height));
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Rlgl.EnableBackfaceCulling();
+
+            // The target's memory holds its bottom row first: the engine's order already.
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+                Unpremultiply(pixels);
+                return new PetalTexture(width, height, pixels) { Name = "camera render" };
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    static void Unpremultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255) continue;
+            for (int c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (rgba[i + c] * 255 + a / 2) / a);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Petal.Desktop;
+
+/// <summary>
+/// Packs a sub-rectangle of an RGBA texture into a contiguous buffer for upload, multiplying
+/// colour by alpha on the way: the window draws with premultiplied alpha, so scaled-down art has
+/// no dark fringes where opaque texels meet transparent ones.
+/// </summary>
+public static unsafe class TexelRows
+{
+    /// <summary>Copies rows <paramref name="y"/>.. of the rectangle, bottom row first (the memory order of both sides).</summary>
+    public static void CopyPremultiplied(ReadOnlySpan<byte> pixels, int textureWidth, int x, int y, int w, int h, Span<byte> destination)
+    {
+        if (destination.Length < w * h * 4) throw new ArgumentException("Destination is smaller than the rectangle.", nameof(destination));
+        if (x < 0 || y < 0 || w < 0 || h < 0 || (y + h - 1) * textureWidth + x + w > pixels.Length / 4)
+            throw new ArgumentOutOfRangeException(nameof(pixels), "The rectangle is not inside the texture.");
+        // Pointers rather than span indexing: this runs over every texel of every picture the
+        // game shows, and must be quick in debug builds too.
+        fixed (byte* srcBase = pixels)
+        fixed (byte* dstBase = destination)
+        {
+            for (int row = 0; row < h; row++)
+            {
+                uint* src = (uint*)srcBase + (y + row) * textureWidth + x;
+                uint* dst = (uint*)dstBase + row * w;
+                for (int i = 0; i < w; i++)
+                {
+                    uint p = src[i];
+                    uint a = p >> 24;
+                    if (a == 255) dst[i] = p;
+                    else if (a == 0) dst[i] = 0;
+                    else dst[i] = Premultiply(p & 0xFF, a) | Premultiply((p >> 8) & 0xFF, a) << 8 | Premultiply((p >> 16) & 0xFF, a) << 16 | a << 24;
+                }
+            }
+        }
+    }
+
+    /// <summary>c * a / 255, rounded.</summary>
+    static uint Premultiply(uint c, uint a)
+    {
+        uint t = c * a + 128;
+        return (t + (t >> 8)) >> 8;
+    }
+}

@@ -1,0 +1,105 @@
+using Raylib_cs;
+using GpuTexture = Raylib_cs.Texture2D;
+using PetalTexture = Petal.Rendering.Texture2D;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// The GPU copy of each engine texture: uploaded whole the first time it is drawn, afterwards only
+/// its dirty rectangle. Textures not drawn for a while (the art of a scene that was left) are
+/// released; the engine keeps their pixels, so one drawn again is simply uploaded again.
+/// </summary>
+sealed class TextureCache : IDisposable
+{
+    const int IdleFramesBeforeRelease = 600;
+
+    sealed class Entry
+    {
+        public GpuTexture Texture;
+        public long LastUsed;
+        public bool Dynamic;
+    }
+
+    readonly Dictionary<PetalTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<PetalTexture> idle = new();
+    byte[] staging = Array.Empty<byte>();
+    long frame;
+
+    /// <summary>The GPU texture for <paramref name="texture"/>, with any pending change uploaded.</summary>
+    public GpuTexture Get(PetalTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Texture = Create(texture) };
+            entries.Add(texture, e);
+            texture.ClearDirty();
+        }
+        else if (texture.IsDirty)
+        {
+            Update(e, texture);
+        }
+        e.LastUsed = frame;
+        return e.Texture;
+    }
+
+    /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        idle.Clear();
+        foreach (var (texture, e) in entries)
+            if (texture.IsDestroyed || frame - e.LastUsed > IdleFramesBeforeRelease) idle.Add(texture);
+        foreach (var texture in idle)
+        {
+            Raylib.UnloadTexture(entries[texture].Texture);
+            entries.Remove(texture);
+        }
+    }
+
+    unsafe GpuTexture Create(PetalTexture texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        // Art is drawn smaller than its texels at most window sizes: mipmaps keep it smooth.
+        var bytes = Staging(MipChain.TotalBytes(w, h, 4));
+        TexelRows.CopyPremultiplied(texture.Pixels, w, 0, 0, w, h, bytes);
+        MipChain.Build(bytes, w, h, 4);
+        GpuTexture gpu;
+        fixed (byte* p = bytes)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    unsafe void Update(Entry e, PetalTexture texture)
+    {
+        var (x, y, w, h) = texture.DirtyRect;
+        var bytes = Staging(w * h * 4);
+        TexelRows.CopyPremultiplied(texture.Pixels, texture.Width, x, y, w, h, bytes);
+        fixed (byte* p = bytes)
+            Raylib.UpdateTextureRec(e.Texture, new Rectangle(x, y, w, h), p);
+        texture.ClearDirty();
+        if (!e.Dynamic)
+        {
+            // A texture painted at run time: its mipmaps would go stale, so sample the top level only.
+            e.Dynamic = true;
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    Span<byte> Staging(int length)
+    {
+        if (staging.Length < length) staging = new byte[length];
+        return staging.AsSpan(0, length);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Texture);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Petal.Core;
+using Petal.UI;
+using PetalColor = Petal.Rendering.Color;
+using Image = Petal.UI.Image;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// Draws the UI over the scene from the UI system's draw list: images (their fill share from the
+/// left, mirrored by a negative scale), plain coloured rectangles, and labels in the game's font.
+/// Elements inside a scroll view are clipped to its viewport with the scissor.
+/// </summary>
+sealed class UiDrawer
+{
+    readonly Game game;
+    readonly TextureCache textures;
+    readonly GameFonts? fonts;
+    readonly List<UiDrawItem> items = new();
+    UiRect scissor;
+    bool scissorOn;
+
+    public UiDrawer(Game game, TextureCache textures, GameFonts? fonts)
+    {
+        this.game = game;
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public void Draw(ViewMapping map)
+    {
+        game.UI.CollectDrawList(items);
+        var screen = new UiRect(0f, 0f, game.Screen.Width, game.Screen.Height);
+        foreach (var item in items)
+        {
+            var clip = item.Clip.Intersect(screen);
+            if (clip.IsEmpty) continue;
+            Clip(clip, screen, map);
+            if (item.Image is { } image) DrawImage(item, image, map);
+            else if (item.Text is { } text) DrawText(item, text, map);
+        }
+        if (scissorOn) Raylib.EndScissorMode();
+        scissorOn = false;
+    }
+
+    /// <summary>Switches the scissor only when the clip changes: each switch ends a batch.</summary>
+    void Clip(UiRect clip, UiRect screen, ViewMapping map)
+    {
+        bool whole = clip == screen;
+        if (whole)
+        {
+            if (scissorOn) Raylib.EndScissorMode();
+            scissorOn = false;
+            return;
+        }
+        if (scissorOn && clip == scissor) return;
+        var (x, y, w, h) = map.ToTargetRect(clip.MinX, clip.MinY, clip.MaxX, clip.MaxY);
+        int x0 = (int)MathF.Round(x), y0 = (int)MathF.Round(y);
+        Raylib.BeginScissorMode(x0, y0, (int)MathF.Round(x + w) - x0, (int)MathF.Round(y + h) - y0);
+        scissor = clip;
+        scissorOn = true;
+    }
+
+    void DrawImage(in UiDrawItem item, Image image, ViewMapping map)
+    {
+        float fill = image.fillAmount;
+        var tint = DrawColor.Premultiplied(item.Color);
+        if (fill <= 0f || tint.A == 0) return;
+        var local = item.LocalRect;
+        var a = item.ToScreen(local.Min);
+        var b = item.ToScreen(new Vector2(local.MinX + local.Width * fill, local.MaxY));
+        var (x, y, w, h) = map.ToTargetRect(a.X, a.Y, b.X, b.Y);
+        var dest = new Rectangle(x, y, w, h);
+        var texture = image.sprite?.Texture;
+        if (texture is null)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        if (texture.IsDestroyed) return;
+        var gpu = textures.Get(texture);
+        // Rows start at the bottom (drawn flipped); a negative scale mirrors.
+        float sw = gpu.Width * fill, sh = gpu.Height;
+        var source = new Rectangle(0, 0, item.Scale.X < 0f ? -sw : sw, item.Scale.Y < 0f ? sh : -sh);
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    void DrawText(in UiDrawItem item, Text text, ViewMapping map)
+    {
+        if (fonts is null) return;
+        var runs = text.Layout(item.LocalRect, game.UI.TextMeasurer);
+        if (runs.Count == 0) return;
+        // The item's colour is the label's colour with the disabled look multiplied in; recover that
+        // tint so runs with a colour of their own get it too.
+        var tint = Divide(item.Color, text.color);
+        var place = new UiPlacement(item.Origin, item.Scale, map);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = run.Color;
+            var color = DrawColor.Premultiplied(new PetalColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a));
+            if (color.A == 0) continue;
+            fonts.For(run.Bold).Draw(run.Text, run.Position, run.Size, run.Italic, place, color);
+        }
+    }
+
+    static PetalColor Divide(PetalColor a, PetalColor b) =>
+        new(Ratio(a.r, b.r), Ratio(a.g, b.g), Ratio(a.b, b.b), Ratio(a.a, b.a));
+
+    static float Ratio(float x, float y) => MathF.Abs(y) > 1e-4f ? x / y : 1f;
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using Petal.Core;
+using Petal.Hosting;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// Reads the window's mouse, touch points and keys once a frame. The left mouse button drives the
+/// run's pointer driver (so recording sees it), which makes it the primary pointer and finger 0.
+/// Where the platform reports more than one touch point, they become the touch list. Esc asks the
+/// game to go back; F11 switches full screen.
+/// </summary>
+sealed class WindowInput
+{
+    const int MaxTouchPoints = 10;
+
+    readonly TouchTracker tracker = new();
+    readonly int[] ids = new int[MaxTouchPoints];
+    readonly Vector2[] points = new Vector2[MaxTouchPoints];
+    bool mouseHeld;
+
+    public bool FullscreenToggleRequested { get; private set; }
+
+    /// <summary>Feeds this frame's input; <paramref name="pointerFromMouse"/> is false while a replay or the autoplay player drives the pointer.</summary>
+    public void Feed(Game game, PointerDriver pointer, Letterbox box, bool pointerFromMouse)
+    {
+        // The queue of pressed keys also holds a key pressed and released between two frames.
+        FullscreenToggleRequested = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F11) FullscreenToggleRequested = true;
+            else if (key == (int)KeyboardKey.Escape) game.Input.PressBack();
+        }
+
+        if (pointerFromMouse) FeedMouse(pointer, box);
+        pointer.Feed(game.Input);
+
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
+        for (int i = 0; i < count; i++)
+        {
+            ids[i] = Raylib.GetTouchPointId(i);
+            points[i] = box.WindowToVirtual(Raylib.GetTouchPosition(i));
+        }
+        var touches = tracker.Update(ids.AsSpan(0, count), points.AsSpan(0, count));
+        // One point is the mouse (the platform mirrors it as a touch); the driver reported it already.
+        if (pointerFromMouse && touches.Length > 1) game.Input.SetTouches(touches);
+    }
+
+    void FeedMouse(PointerDriver pointer, Letterbox box)
+    {
+        var at = box.WindowToVirtual(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !mouseHeld) pointer.Down(at);
+        else if (!down && mouseHeld) pointer.Up(at);
+        else if (down) pointer.Move(at);
+        mouseHeld = down;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Petal.Core;
+using Petal.Rendering;
+using PetalTexture = Petal.Rendering.Texture2D;
+using RlColor = Raylib_cs.Color;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// Draws the scene's renderers in drawing order into the current render target: sprites, quad
+/// meshes, lines and particles. Engine textures keep their bottom row first, so every texture is
+/// drawn with its source flipped vertically; a negative scale mirrors on top of that.
+/// Draws with premultiplied alpha (see <see cref="TexelRows"/>).
+/// </summary>
+sealed class WorldDrawer
+{
+    readonly Game game;
+    readonly TextureCache textures;
+    readonly PetalTexture dot = ParticleTextures.Dot();
+    readonly PetalTexture star = ParticleTextures.Star();
+
+    public WorldDrawer(Game game, TextureCache textures)
+    {
+        this.game = game;
+        this.textures = textures;
+    }
+
+    public void Draw(in WorldView view)
+    {
+        foreach (var r in game.Rendering.Renderers)
+        {
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    if (s.sprite?.Texture is { IsDestroyed: false } texture)
+                        DrawQuad(texture, s.WorldBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.color), view);
+                    break;
+                case MeshRenderer m:
+                    DrawMesh(m, view);
+                    break;
+                case LineRenderer l:
+                    DrawLine(l, view);
+                    break;
+                case ParticleSystem p:
+                    DrawParticles(p, view);
+                    break;
+            }
+        }
+    }
+
+    void DrawMesh(MeshRenderer m, in WorldView view)
+    {
+        if (m.sharedMaterial is not { } material || m.Object.GetComponent<MeshFilter>()?.sharedMesh is null) return;
+        var tint = DrawColor.Premultiplied(material.color);
+        var texture = material.HasProperty("_MainTex") ? material.mainTexture : null;
+        if (texture is null)
+        {
+            // No picture: the material's colour alone, as the CPU compositor draws it.
+            var (x, y, w, h) = view.ToTargetRect(m.WorldBounds);
+            if (!view.Outside(x, y, w, h) && tint.A > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
+            return;
+        }
+        if (!texture.IsDestroyed) DrawQuad(texture, m.WorldBounds, m.Transform.WorldScale, tint, view);
+    }
+
+    void DrawQuad(PetalTexture texture, Bounds2 world, Vector3 scale, RlColor tint, in WorldView view)
+    {
+        if (scale.X == 0f || scale.Y == 0f || tint.A == 0) return;
+        var (x, y, w, h) = view.ToTargetRect(world);
+        if (view.Outside(x, y, w, h)) return;
+        var gpu = textures.Get(texture);
+        var source = new Rectangle(0, 0, scale.X < 0f ? -gpu.Width : gpu.Width, scale.Y < 0f ? gpu.Height : -gpu.Height);
+        Raylib.DrawTexturePro(gpu, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, tint);
+    }
+
+    static void DrawLine(LineRenderer line, in WorldView view)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        line.GetOutline(corners);
+        var start = DrawColor.Premultiplied(line.startColor);
+        var end = DrawColor.Premultiplied(line.endColor);
+        if (start.A == 0 && end.A == 0) return;
+        var shapes = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        float u = (rect.X + rect.Width * 0.5f) / shapes.Width, v = (rect.Y + rect.Height * 0.5f) / shapes.Height;
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < 4; i++)
+        {
+            // Corners 0 and 3 are at the start, 1 and 2 at the end.
+            var c = i is 0 or 3 ? start : end;
+            var p = view.ToTarget(corners[i]);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawParticles(ParticleSystem system, in WorldView view)
+    {
+        var particles = system.Particles;
+        if (particles.IsEmpty) return;
+        // Dots first, then stars: each pass is one batch of one texture.
+        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot), view);
+        DrawParticles(particles, ParticleShape.Star, textures.Get(star), view);
+    }
+
+    static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view)
+    {
+        var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
+        foreach (ref readonly var p in particles)
+        {
+            if (p.Shape != shape) continue;
+            float size = p.Size * view.PixelsPerUnit;
+            var tint = DrawColor.Premultiplied(p.Color);
+            if (size <= 0f || tint.A == 0) continue;
+            var at = view.ToTarget(new Vector2(p.Position.X, p.Position.Y));
+            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size)) continue;
+            // The engine turns counter-clockwise with y up; on the target y points down.
+            float degrees = -p.Rotation * (180f / MathF.PI);
+            Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, tint);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using GlowSalon.Ads;
+using GlowSalon.Scenes;
+using GlowSalon.Shell;
+using Petal.Hosting;
+
+namespace GlowSalon.Tests.Shell;
+
+public class AutoplayWalkTests
+{
+    [Fact]
+    public void Online_the_player_walks_every_level_and_back_with_an_interstitial_request_on_each_loading_pass()
+    {
+        var w = GameWorld.Start(online: true);
+        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MainMenu), Seconds = 1500 });
+        Assert.Equal(0, code);
+
+        var scenes = w.ScenesLoaded();
+        Assert.Equal(ExpectedWalk(), scenes);
+
+        int passes = scenes.Count(s => s == "LoadingScene");
+        Assert.Equal(passes, w.Game.Log.Count(e => e.Message == "Show Interstitial in Loading Panel"));
+
+        var prefs = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(w.DataDir, "prefs.json")))!;
+        foreach (var key in new[] { "IsFirstTime", "Music", "Volume", "Vibration", "Privacy" })
+            Assert.Equal(1, prefs[key]);
+    }
+
+    [Fact]
+    public void Offline_no_interstitial_is_asked_for_and_the_ad_network_is_never_called()
+    {
+        var w = GameWorld.Start(online: false);
+        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MainMenu), Seconds = 1500 });
+        Assert.Equal(0, code);
+        Assert.False(w.Host.Logged("Show Interstitial in Loading Panel"));
+        var network = LocalAdNetwork.For(w.Game);
+        Assert.Equal(0, network.InitializeCalls);
+        Assert.Empty(network.Requests);
+    }
+
+    /// <summary>The menu, the selection, then for each card its level and back, then home; every move through the loading screen.</summary>
+    static List<string> ExpectedWalk()
+    {
+        var walk = new List<string> { "MainMenu", "LoadingScene", "LevelSelection" };
+        foreach (var (_, _, index) in LevelSelectionSceneBuilder.Cards)
+            walk.AddRange(new[] { "LoadingScene", GameScenes.CreateCatalogue().Get(index).Name, "LoadingScene", "LevelSelection" });
+        walk.AddRange(new[] { "LoadingScene", "MainMenu" });
+        return walk;
+    }
+}
