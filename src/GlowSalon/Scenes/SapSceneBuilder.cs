@@ -253,12 +253,13 @@ public static class SapSceneBuilder
     /// </summary>
     static void ToolBar(Game game, SpaSceneHandler spa)
     {
-        const float slot = 190f;
+        // Clear of the settings button above it and of the bottom edge, where small hands rest.
+        const float slot = 190f, PanelHeight = 740f, inset = 20f;
         var ui = UiRoot(game, "ToolBarCanvas", 20);
-        var panel = Image(game, "ToolBarPanel", ui, "ui/tool_bar_panel", new Vector2(1f, 0.5f), new Vector2(-40f, -80f), new Vector2(240f, 800f));
+        var panel = Image(game, "ToolBarPanel", ui, "ui/tool_bar_panel", new Vector2(1f, 0.5f), new Vector2(-40f, -110f), new Vector2(240f, PanelHeight));
 
         var scrollObject = game.CreateObject("ToolScroll", panel.Object);
-        scrollObject.AddComponent<RectTransform>().Stretch(20f);
+        scrollObject.AddComponent<RectTransform>().Stretch(inset);
         var view = scrollObject.AddComponent<ScrollView>();
         var viewport = game.CreateObject("Viewport", scrollObject).AddComponent<RectTransform>();
         viewport.Stretch();
@@ -288,7 +289,7 @@ public static class SapSceneBuilder
             if (tools[i].over is { } over) Image(game, "IconTop", icon.Object, over, Center, Vector2.Zero, size, raycastTarget: false);
         }
 
-        var track = Image(game, "ToolScrollbar", panel.Object, null, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(10f, 720f));
+        var track = Image(game, "ToolScrollbar", panel.Object, null, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(10f, PanelHeight - 2 * inset));
         track.color = Color.FromHex("#B48CE0", 0.25f);
         var handle = Image(game, "Handle", track.Object, null, Center, Vector2.Zero, Vector2.Zero, raycastTarget: false);
         handle.color = Color.FromHex("#B48CE0", 0.8f);
@@ -297,7 +298,7 @@ public static class SapSceneBuilder
         handleRect.anchorMax = new Vector2(1f, 1f);
         var scrollbar = track.Object.AddComponent<Scrollbar>();
         scrollbar.handle = handleRect;
-        scrollbar.HandleSize = (800f - 40f) / content.size.Y;
+        scrollbar.HandleSize = (PanelHeight - 2 * inset) / content.size.Y;
         scrollbar.value = 1f;
 
         view.viewport = viewport;

@@ -1,6 +1,7 @@
 using System.Collections;
 using GlowSalon.Ads;
 using GlowSalon.Scenes;
+using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
 
@@ -53,6 +54,12 @@ public static class ShellAutoplay
     /// <summary>A level's own autoplay; a level without one is looked at for a moment, then left.</summary>
     static IEnumerator PlayLevel(AutoplayPlayer p, string level)
     {
+        if (level == SceneNames.SapScene)
+        {
+            yield return SpaAutoplay.Play(p);
+            yield return p.TapNamed("LevelsButton");
+            yield break;
+        }
         yield return 3f;
         yield return p.TapNamed("BackButton");
     }
