@@ -32,6 +32,8 @@ public sealed class DesktopDeviceServices : IDeviceServices
 
     public string ApplicationIdentifier { get; }
 
+    public ILinkGate LinkGate => linkGate;
+
     public NetworkReachability Reachability => forcedReachability ?? ProbeInterfaces();
 
     public void Vibrate()

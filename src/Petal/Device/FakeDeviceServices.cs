@@ -1,3 +1,5 @@
+using Petal.Logging;
+
 namespace Petal.Device;
 
 /// <summary>Device services that only record what the game asked for; the default of a game and of tests.</summary>
@@ -17,6 +19,9 @@ public sealed class FakeDeviceServices : IDeviceServices
     public bool KeepScreenAwake { get; set; }
 
     public string ApplicationIdentifier { get; set; } = "com.glowsalon.game";
+
+    /// <summary>Refuses everything unless a test puts in a gate of its own.</summary>
+    public ILinkGate LinkGate { get; set; } = new DenyingLinkGate(new Log());
 
     public void Vibrate() => Vibrations++;
 

@@ -14,6 +14,9 @@ public interface IDeviceServices
     /// <summary>Opens a link outside the game, once a grown-up has allowed it.</summary>
     void OpenLink(string url);
 
+    /// <summary>The grown-up gate that guards <see cref="OpenLink"/>; in-game pages a child should not open alone ask it too.</summary>
+    ILinkGate LinkGate { get; }
+
     /// <summary>Leaves the app.</summary>
     void Quit();
 

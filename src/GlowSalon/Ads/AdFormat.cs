@@ -1,0 +1,8 @@
+namespace GlowSalon.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,8 @@
+namespace GlowSalon.Ads;
+
+/// <summary>The wanted visibility of the banner.</summary>
+public enum BannerStatus
+{
+    Show = 0,
+    Hide = 1,
+}
