@@ -1,3 +1,4 @@
+using GlowSalon.Ads;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
@@ -34,6 +35,7 @@ public static class Launcher
             {
                 ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
             });
+            LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
             var settings = new HostSettings
             {
                 Seconds = o.Seconds,

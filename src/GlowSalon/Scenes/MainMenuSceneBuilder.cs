@@ -5,5 +5,9 @@ namespace GlowSalon.Scenes;
 /// <summary>Lays out the scene "MainMenu".</summary>
 public static class MainMenuSceneBuilder
 {
-    public static void Build(Game game) => PlainSceneBuilder.Build(game, SceneNames.MainMenu);
+    public static void Build(Game game)
+    {
+        PlainSceneBuilder.Build(game, SceneNames.MainMenu);
+        AdsControllerBuilder.Build(game);
+    }
 }

@@ -30,6 +30,6 @@ public static class GlowSalonGame
     /// <summary>The objects the main menu creates and keeps across every later scene load.</summary>
     public static void CreateKeptObjects(Game game)
     {
-        _ = game; // none yet: the shell adds the ads controller and the music object here
+        AdsControllerBuilder.Build(game);
     }
 }
