@@ -1,3 +1,4 @@
+using GlowSalon.Shell;
 using Petal.Core;
 
 namespace GlowSalon.Scenes;
@@ -8,6 +9,6 @@ public static class MainMenuSceneBuilder
     public static void Build(Game game)
     {
         PlainSceneBuilder.Build(game, SceneNames.MainMenu);
-        AdsControllerBuilder.Build(game);
+        GlowSalonGame.CreateKeptObjects(game);
     }
 }
