@@ -12,6 +12,9 @@ public static class HouseAdArt
     /// <summary>The level cards the ads show, in turn.</summary>
     public static readonly IReadOnlyList<string> LevelCards = new[] { "levels/card_spa", "levels/card_makeup", "levels/card_minigame" };
 
+    /// <summary>Width over height of a level card, kept wherever one is shown.</summary>
+    public const float LevelCardAspect = 760f / 620f;
+
     public const string AdLabel = "ui/ad_label";
     public const string BannerFrame = "ui/ad_frame_banner";
     public const string Card = "ui/ad_card";

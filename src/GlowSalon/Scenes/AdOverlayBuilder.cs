@@ -43,8 +43,9 @@ public static class AdOverlayBuilder
             var banner = Picture(game, "AdBanner", bannerCanvas, HouseAdArt.BannerFrame, Frame, TopCenter, Vector2.Zero, new Vector2(760, 100));
             banner.Object.AddComponent<Button>().onClick.Wire(overlay.TapBanner);
             overlay.banner = banner.Object;
-            overlay.bannerPicture = Picture(game, "AdBannerPicture", banner.Object, null, Lilac, Center, new Vector2(30, 0), new Vector2(420, 76), raycastTarget: false);
-            AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(16, -22), new Vector2(88, 45));
+            AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(24, -27), new Vector2(90, 46));
+            overlay.bannerPicture = Picture(game, "AdBannerPicture", banner.Object, null, Lilac, Center, new Vector2(-170, 0), CardSize(80), raycastTarget: false);
+            Label(game, "AdBannerText", banner.Object, "GlowSalon", Center, new Vector2(130, 0), new Vector2(420, 80), 50, Plum);
             banner.Object.SetActive(false);
 
             var cardCanvas = Canvas(game, "AdCanvas", root, CardCanvasOrder);
@@ -52,11 +53,11 @@ public static class AdOverlayBuilder
             overlay.fullScreen = full;
             var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
             overlay.card = card.Object;
-            var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), new Vector2(1280, 644));
+            var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), CardSize(620));
             picture.Object.AddComponent<Button>().onClick.Wire(overlay.TapCard);
             overlay.cardPicture = picture;
             AdLabel(game, "AdCardLabel", card.Object, new Vector2(40, -27), new Vector2(110, 56));
-            overlay.countdown = Label(game, "AdCountdown", card.Object, "", TopCenter, new Vector2(0, -10), new Vector2(240, 90), 64, Plum);
+            overlay.countdown = Label(game, "AdCountdown", card.Object, "", TopRight, new Vector2(-190, -10), new Vector2(140, 90), 64, Plum);
             // Large and at once findable: small children must be able to leave an ad by themselves.
             overlay.closeButton = CloseButton(game, "AdCloseButton", card.Object, overlay.CloseCard);
             full.SetActive(false);
@@ -65,13 +66,15 @@ public static class AdOverlayBuilder
             overlay.page = page;
             var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
             Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
-            overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, -10), new Vector2(1000, 504), raycastTarget: false);
+            overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, 0), CardSize(520), raycastTarget: false);
             Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(1200, 80), 48, Plum);
             CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
             page.SetActive(false);
         });
         return overlay;
     }
+
+    static Vector2 CardSize(float height) => new(height * HouseAdArt.LevelCardAspect, height);
 
     static SceneObject Canvas(Game game, string name, SceneObject parent, int order)
     {
