@@ -148,6 +148,7 @@ public class AdOverlayTests
     {
         var game = GlowSalonGame.Create(new GameOptions { Seed = 2 });
         game.Device = new FakeDeviceServices { Reachability = NetworkReachability.LocalNetwork };
+        game.Prefs.SetInt("Privacy", 1); // the first launch's notice hides the banner
         var host = new HeadlessHost(game);
         GlowSalonGame.Start(game, scene);
         host.StepSeconds(3);
