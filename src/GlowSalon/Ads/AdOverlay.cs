@@ -12,7 +12,7 @@ namespace GlowSalon.Ads;
 /// button and countdown, the page of a tapped ad). Its animations run on the unscaled clock, so
 /// they work while the settings panel holds the game at time scale 0.
 /// </summary>
-public sealed class AdOverlay : Component
+public sealed class AdOverlay : Component, Shell.IClosablePopup
 {
     readonly LocalAdNetwork network;
     readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
@@ -46,6 +46,17 @@ public sealed class AdOverlay : Component
     public void CloseCard() => network.CloseFullScreen();
 
     public void ClosePage() => network.ClosePage();
+
+    /// <summary>Back closes the page of a tapped ad, or the card once its close button shows.</summary>
+    public bool IsOpen => network.Page is not null || network.CloseButtonVisible;
+
+    public SceneObject PopupObject => network.Page is not null ? page : fullScreen;
+
+    public void Close()
+    {
+        if (network.Page is not null) ClosePage();
+        else CloseCard();
+    }
 
     protected override void OnFrame() => network.Update();
 

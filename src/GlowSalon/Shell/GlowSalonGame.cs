@@ -36,5 +36,6 @@ public static class GlowSalonGame
     {
         AdsControllerBuilder.Build(game);
         MusicBuilder.Build(game);
+        game.CreateObject("BackKey").AddComponent<BackKeyHandler>();
     }
 }
