@@ -90,6 +90,17 @@ sealed class PngImage
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
+    /// <summary>Whether every pixel of row <paramref name="y"/> (from the top) is the colour 0xRRGGBB.</summary>
+    public bool RowIs(int y, int colour)
+    {
+        for (int x = 0; x < Width; x++)
+        {
+            int i = (y * Width + x) * Channels;
+            if ((Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]) != colour) return false;
+        }
+        return true;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
