@@ -30,8 +30,11 @@ public sealed class DesktopHost
     public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
     {
         RaylibLog.Install(game.Log);
-        var fontsReady = PrepareFonts(game);
-        using var window = GameWindow.Open(settings);
+        var assets = new AssetLibrary();
+        // The font's glyphs and the icon are drawn on worker threads while the window opens.
+        var fontsReady = PrepareFonts(game, assets);
+        var icon = WindowIcon.Load(assets, game.Log);
+        using var window = GameWindow.Open(settings, icon);
         using var textures = new TextureCache();
         var world = new WorldDrawer(game, textures);
         using var fonts = UploadFonts(game, fontsReady);
@@ -62,12 +65,11 @@ public sealed class DesktopHost
         }
     }
 
-    /// <summary>The font's glyphs are rasterised on worker threads while the window opens.</summary>
-    static Task<PreparedFont[]>? PrepareFonts(Game game)
+    /// <summary>Starts rasterising the font's two styles on worker threads.</summary>
+    static Task<PreparedFont[]>? PrepareFonts(Game game, AssetLibrary assets)
     {
         try
         {
-            var assets = new AssetLibrary();
             return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"));
         }
         catch (IOException e)

@@ -10,7 +10,7 @@ sealed class GameWindow : IDisposable
 
     GameWindow() { }
 
-    public static GameWindow Open(HostSettings settings)
+    public static GameWindow Open(HostSettings settings, Task<(byte[]? Pixels, int Width, int Height)> icon)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
@@ -19,7 +19,7 @@ sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // The game shell decides what Esc means ("back"); only the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon);
         // A limiter as well as vsync: some drivers (and virtual displays) do not wait for it.
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);

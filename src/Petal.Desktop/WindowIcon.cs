@@ -1,31 +1,39 @@
 using Raylib_cs;
+using Petal.Assets;
+using Petal.Logging;
 
 namespace Petal.Desktop;
 
-/// <summary>The window icon: a five-petal flower in the game's pinks with a gold heart, drawn at start.</summary>
-static class WindowIcon
+/// <summary>The window icon, drawn from art/app/icon.svg like every other picture of the game.</summary>
+static unsafe class WindowIcon
 {
-    const int Size = 64;
+    public const string ArtName = "app/icon";
 
-    public static void Apply()
+    /// <summary>Starts drawing the icon on a worker thread (while the window opens); null pixels when the art cannot be read.</summary>
+    public static Task<(byte[]? Pixels, int Width, int Height)> Load(AssetLibrary assets, Log log) => Task.Run(() =>
     {
-        var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
-        var outline = new Color(183, 52, 102, 255);
-        var petal = new Color(255, 199, 221, 255);
-        var heart = new Color(255, 201, 77, 255);
-        const float c = Size / 2f, ring = 15f;
-        for (int pass = 0; pass < 2; pass++)
+        Rendering.Texture2D texture;
+        try
         {
-            for (int i = 0; i < 5; i++)
-            {
-                float angle = MathF.PI * 2f * i / 5f - MathF.PI / 2f;
-                int x = (int)(c + ring * MathF.Cos(angle)), y = (int)(c + ring * MathF.Sin(angle));
-                Raylib.ImageDrawCircle(ref image, x, y, pass == 0 ? 15 : 12, pass == 0 ? outline : petal);
-            }
+            texture = assets.Sprite(ArtName).Texture;
         }
-        Raylib.ImageDrawCircle(ref image, (int)c, (int)c, 10, outline);
-        Raylib.ImageDrawCircle(ref image, (int)c, (int)c, 8, heart);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            log.Warning($"The window keeps its default icon: {e.Message}");
+            return ((byte[]?)null, 0, 0);
+        }
+        // Engine textures keep their bottom row first; an icon is read top row first.
+        int w = texture.Width, h = texture.Height, row = w * 4;
+        var pixels = new byte[row * h];
+        for (int y = 0; y < h; y++) texture.Pixels.AsSpan((h - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row));
+        return (pixels, w, h);
+    });
+
+    public static void Apply(Task<(byte[]? Pixels, int Width, int Height)> loading)
+    {
+        var (pixels, w, h) = loading.GetAwaiter().GetResult();
+        if (pixels is null) return;
+        fixed (byte* p = pixels)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 }
