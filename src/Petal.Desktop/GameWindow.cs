@@ -12,10 +12,12 @@ sealed class GameWindow : IDisposable
 
     public static GameWindow Open(HostSettings settings, Task<(byte[]? Pixels, int Width, int Height)> icon)
     {
+        if (DisplayProbe.WhyNoWindow() is { } why)
+            throw new InvalidOperationException($"Could not open a window: {why} (use --headless to run without one).");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display (use --headless to run without one).");
+            throw new InvalidOperationException("Could not open a window (use --headless to run without one).");
         Raylib.SetWindowMinSize(320, 180);
         // The game shell decides what Esc means ("back"); only the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
