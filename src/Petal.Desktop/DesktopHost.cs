@@ -49,6 +49,8 @@ public sealed class DesktopHost
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
+        Action<string> sceneLoaded = _ => textures.SceneLoaded();
+        game.SceneLoaded += sceneLoaded;
         try
         {
             start?.Invoke(game);
@@ -57,6 +59,7 @@ public sealed class DesktopHost
         finally
         {
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
+            game.SceneLoaded -= sceneLoaded;
             game.Drawing = null;
             game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;
