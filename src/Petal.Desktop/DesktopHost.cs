@@ -30,7 +30,7 @@ public sealed class DesktopHost
     public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
     {
         RaylibLog.Install(game.Log);
-        var assets = new AssetLibrary();
+        var assets = game.Assets;
         // The font's glyphs and the icon are drawn on worker threads while the window opens.
         var fontsReady = PrepareFonts(game, assets);
         var icon = WindowIcon.Load(assets, game.Log);
