@@ -30,7 +30,7 @@ public sealed class DesktopHost
     public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
     {
         RaylibLog.Install(game.Log);
-        var assets = new AssetLibrary();
+        var assets = game.Assets;
         // The font's glyphs and the icon are drawn on worker threads while the window opens.
         var fontsReady = PrepareFonts(game, assets);
         var icon = WindowIcon.Load(assets, game.Log);
@@ -49,6 +49,8 @@ public sealed class DesktopHost
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
+        Action<string> sceneLoaded = _ => textures.SceneLoaded();
+        game.SceneLoaded += sceneLoaded;
         try
         {
             start?.Invoke(game);
@@ -57,6 +59,7 @@ public sealed class DesktopHost
         finally
         {
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
+            game.SceneLoaded -= sceneLoaded;
             game.Drawing = null;
             game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;

@@ -12,10 +12,14 @@ sealed class GameWindow : IDisposable
 
     public static GameWindow Open(HostSettings settings, Task<(byte[]? Pixels, int Width, int Height)> icon)
     {
-        if (DisplayProbe.WhyNoWindow() is { } why)
-            throw new InvalidOperationException($"Could not open a window: {why} (use --headless to run without one).");
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        var (probe, whyNot) = DisplayProbe.Connect();
+        if (probe is null)
+            throw new InvalidOperationException($"Could not open a window: {whyNot} (use --headless to run without one).");
+        using (probe)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (use --headless to run without one).");
         Raylib.SetWindowMinSize(320, 180);

@@ -6,13 +6,11 @@ namespace Petal.Desktop;
 
 /// <summary>
 /// The GPU copy of each engine texture: uploaded whole the first time it is drawn, afterwards only
-/// its dirty rectangle. Textures not drawn for a while (the art of a scene that was left) are
-/// released; the engine keeps their pixels, so one drawn again is simply uploaded again.
+/// its dirty rectangle. Copies are released on a <see cref="ReleaseSchedule"/>; the engine keeps
+/// the pixels, so a texture drawn again is simply uploaded again.
 /// </summary>
 sealed class TextureCache : IDisposable
 {
-    const int IdleFramesBeforeRelease = 600;
-
     sealed class Entry
     {
         public GpuTexture Texture;
@@ -22,8 +20,8 @@ sealed class TextureCache : IDisposable
 
     readonly Dictionary<PetalTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<PetalTexture> idle = new();
+    readonly ReleaseSchedule schedule = new();
     byte[] staging = Array.Empty<byte>();
-    long frame;
 
     /// <summary>The GPU texture for <paramref name="texture"/>, with any pending change uploaded.</summary>
     public GpuTexture Get(PetalTexture texture)
@@ -38,18 +36,20 @@ sealed class TextureCache : IDisposable
         {
             Update(e, texture);
         }
-        e.LastUsed = frame;
+        e.LastUsed = schedule.Frame;
         return e.Texture;
     }
+
+    /// <summary>A new scene was loaded at the end of this frame.</summary>
+    public void SceneLoaded() => schedule.SceneLoaded();
 
     /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
     public void EndFrame()
     {
-        frame++;
-        if (frame % 60 != 0) return;
+        if (schedule.EndFrame() is not { } unusedSince) return;
         idle.Clear();
         foreach (var (texture, e) in entries)
-            if (texture.IsDestroyed || frame - e.LastUsed > IdleFramesBeforeRelease) idle.Add(texture);
+            if (texture.IsDestroyed || e.LastUsed < unusedSince) idle.Add(texture);
         foreach (var texture in idle)
         {
             Raylib.UnloadTexture(entries[texture].Texture);

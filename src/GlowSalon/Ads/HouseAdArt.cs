@@ -1,8 +1,26 @@
+using Petal.Core;
+using Petal.Rendering;
+
 namespace GlowSalon.Ads;
 
-/// <summary>The sprites of the house ads: pictures of this game's own levels.</summary>
+/// <summary>
+/// The art of the house ads: pictures of this game's own levels and the ad frames. Art that is
+/// not in the assets folder yet leaves its image a plain colour instead of stopping the game.
+/// </summary>
 public static class HouseAdArt
 {
     /// <summary>The level cards the ads show, in turn.</summary>
     public static readonly IReadOnlyList<string> LevelCards = new[] { "levels/card_spa", "levels/card_makeup", "levels/card_minigame" };
+
+    /// <summary>Width over height of a level card, kept wherever one is shown.</summary>
+    public const float LevelCardAspect = 760f / 620f;
+
+    public const string AdLabel = "ui/ad_label";
+    public const string BannerFrame = "ui/ad_frame_banner";
+    public const string Card = "ui/ad_card";
+    public const string CloseButton = "ui/close_button";
+
+    /// <summary>The sprite of art/NAME.svg, or null while that file does not exist.</summary>
+    public static Sprite? Load(Game game, string name) =>
+        File.Exists(game.Assets.ArtPath(name)) ? game.Assets.Sprite(name) : null;
 }

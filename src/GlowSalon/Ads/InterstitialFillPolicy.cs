@@ -13,9 +13,6 @@ public sealed class InterstitialFillPolicy
 
     public InterstitialFillPolicy(AdSettings settings) => this.settings = settings;
 
-    /// <summary>The last time an interstitial was shown, or null.</summary>
-    public double? LastShown => lastShown;
-
     public bool CanFill(double now, bool fillWaiting)
     {
         if (!settings.FrequencyCap) return true;

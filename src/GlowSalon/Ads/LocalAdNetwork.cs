@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Petal.Core;
+using GlowSalon.Scenes;
 using Petal.Device;
 
 namespace GlowSalon.Ads;
@@ -47,9 +48,7 @@ public sealed class LocalAdNetwork
         if (networks.TryGetValue(game, out var network)) return network;
         network = new LocalAdNetwork(game);
         networks.Add(game, network);
-        var root = game.CreateObject(nameof(LocalAdNetwork));
-        game.KeepAcrossLoads(root);
-        root.AddComponent(new AdOverlay(network));
+        AdOverlayBuilder.Build(game, network);
         return network;
     }
 

@@ -11,7 +11,7 @@ namespace GlowSalon.Audio;
 /// effects and vibration, each stored in the preference store. On the very first start it
 /// writes the defaults (all on).
 /// </summary>
-public sealed class SettingPopup : Component
+public sealed class SettingPopup : Component, Shell.IClosablePopup
 {
     public float transformValue = 50f;
     public SceneObject SettingPanelPopup = null!;
@@ -36,6 +36,12 @@ public sealed class SettingPopup : Component
         var popup = game.FindComponent<SettingPopup>();
         return popup is not null && popup.SettingPanelPopup.ActiveInScene;
     }
+
+    bool Shell.IClosablePopup.IsOpen => SettingPanelPopup.ActiveInScene;
+
+    public SceneObject PopupObject => SettingPanelPopup;
+
+    public void Close() => settingPanelClose();
 
     AudioSource Music => Game.Find("BgSound")!.GetRequired<AudioSource>();
 

@@ -49,8 +49,8 @@ public static class MainMenuSceneBuilder
         var notice = UiRoot(game, "PrivacyCanvas", 80);
         var privacyPanel = FullScreenImage(game, "PrivacyPanel", notice, null, new Color(0.24f, 0.1f, 0.22f, 0.5f), raycastTarget: true).Object;
         var card = Image(game, "PrivacyCard", privacyPanel, "menu/privacy_panel", Center, Vector2.Zero).Object;
-        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 70), new Vector2(900, 380), 44);
-        var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 110));
+        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 85), new Vector2(900, 300), 44);
+        var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 95));
 
         // Exit dialog: the panel's child 0 is the box; the box's first three children shake.
         var exitCanvas = UiRoot(game, "ExitCanvas", 80);

@@ -6,7 +6,7 @@ using Petal.UI;
 namespace GlowSalon.Shell;
 
 /// <summary>The grown-up gate on screen: the question, the typed answer, a number pad and a close button.</summary>
-public sealed class GrownUpGatePanel : Component
+public sealed class GrownUpGatePanel : Component, IClosablePopup
 {
     public Text question = null!;
     public Text answer = null!;
@@ -19,6 +19,12 @@ public sealed class GrownUpGatePanel : Component
     string typed = "";
 
     public int Expected => expected;
+
+    public bool IsOpen => decided is not null;
+
+    public SceneObject PopupObject => card;
+
+    public void Close() => Finish(false);
 
     public void Begin(int a, int b, Action<bool> whenDecided)
     {

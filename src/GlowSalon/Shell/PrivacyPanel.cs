@@ -13,7 +13,7 @@ namespace GlowSalon.Shell;
 /// the rate link, the exit dialog, and the menu's decorative particles. Its start must run after
 /// the scene flow's start (the builder creates it later), so the notice's hidden banner wins.
 /// </summary>
-public sealed class PrivacyPanel : Component
+public sealed class PrivacyPanel : Component, IClosablePopup
 {
     public List<ParticleSystem> mainmenuPlayableParticel = new();
     public SceneObject privacyPanel = null!;
@@ -31,6 +31,13 @@ public sealed class PrivacyPanel : Component
     readonly List<(Tween shake, Transform target, Vector3 rest)> exitShakes = new();
 
     static SoundManager Sound => SoundManager.instance;
+
+    /// <summary>The exit dialog is what back closes here; the privacy notice waits for its OK.</summary>
+    public bool IsOpen => ExitPanel.ActiveInScene;
+
+    public SceneObject PopupObject => ExitPanel;
+
+    public void Close() => ExitPanel_Hide();
 
     Transform ExitBox => ExitPanel.Transform.GetChild(0);
 

@@ -11,7 +11,7 @@ namespace GlowSalon.Shell;
 /// the preference store under keys of its own. Four or five stars ask to open the store page,
 /// which goes through the grown-up gate like every link.
 /// </summary>
-public sealed class RatePrompt : Component
+public sealed class RatePrompt : Component, IClosablePopup
 {
     public const string EventsKey = "RatePrompt.Events";
     public const string DoneKey = "RatePrompt.Done";
@@ -36,6 +36,12 @@ public sealed class RatePrompt : Component
 
     public bool IsShowing => card.ActiveInScene;
 
+    bool IClosablePopup.IsOpen => IsShowing;
+
+    public SceneObject PopupObject => card;
+
+    public void Close() => Decline();
+
     /// <summary>One visit.</summary>
     public void CountEvent() => Game.Prefs.SetInt(EventsKey, Game.Prefs.GetInt(EventsKey) + 1);
 
@@ -55,7 +61,7 @@ public sealed class RatePrompt : Component
         SoundManager.instance.PlayEffect(SoundManager.instance.okIndicationTap);
         Game.Prefs.SetInt(DoneKey, 1);
         Game.Log.Info($"Rated {rating} stars");
-        Close();
+        Hide();
         if (rating >= 4) Game.Device.OpenLink("market://details?id=" + Game.Device.ApplicationIdentifier);
     }
 
@@ -63,8 +69,8 @@ public sealed class RatePrompt : Component
     {
         SoundManager.instance.PlayEffect(SoundManager.instance.normalTap);
         Game.Prefs.SetInt(DoneKey, 1);
-        Close();
+        Hide();
     }
 
-    void Close() => Game.Tweens.Scale(card.Transform, System.Numerics.Vector3.Zero, 0.25f).SetUnscaled().OnComplete(() => card.SetActive(false));
+    void Hide() => Game.Tweens.Scale(card.Transform, System.Numerics.Vector3.Zero, 0.25f).SetUnscaled().OnComplete(() => card.SetActive(false));
 }

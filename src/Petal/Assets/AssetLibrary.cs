@@ -80,6 +80,18 @@ public sealed class AssetLibrary
     }
 
     /// <summary>Loads these sprites on worker threads; failures come back together in one AggregateException.</summary>
+    /// <summary>The sprite names of every SVG in an art folder (and below it), such as "menu/background".</summary>
+    public IReadOnlyList<string> ArtNames(string folder)
+    {
+        string dir = Path.Combine(Root, "art", folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        string art = Path.Combine(Root, "art");
+        return Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(art, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+    }
+
     public void Preload(IEnumerable<string> names, float scale = 1f)
     {
         CheckScale(scale);

@@ -40,10 +40,11 @@ sealed class AdsWorld
 
     /// <summary>
     /// Builds the game and loads the menu scene at time 0 (nothing has run yet).
-    /// <paramref name="configure"/> changes the controller in the scene before it wakes.
+    /// <paramref name="configure"/> changes the controller in the scene before it wakes;
+    /// without <paramref name="controller"/> the network is left to the test.
     /// </summary>
     public static AdsWorld Start(bool online = true, Action<AdSettings>? settings = null, Action<PreferenceStore>? prefs = null,
-        Action<MobAdsNetwork>? configure = null, Action<Game>? menuExtras = null)
+        Action<MobAdsNetwork>? configure = null, Action<Game>? menuExtras = null, Action<Game>? levelExtras = null, bool controller = true)
     {
         var catalogue = new SceneCatalogue();
         var game = new Game(new GameOptions { Seed = 3, Catalogue = catalogue });
@@ -53,14 +54,18 @@ sealed class AdsWorld
         catalogue.Add(Menu, 0, g =>
         {
             Camera(g);
-            var ads = AdsControllerBuilder.Build(g);
-            configure?.Invoke(ads);
+            if (controller)
+            {
+                var ads = AdsControllerBuilder.Build(g);
+                configure?.Invoke(ads);
+            }
             menuExtras?.Invoke(g);
         });
         catalogue.Add(Level, 1, g =>
         {
             Camera(g);
             AdsControllerBuilder.Build(g);
+            levelExtras?.Invoke(g);
         });
         settings?.Invoke(world.Network.Settings);
         prefs?.Invoke(game.Prefs);

@@ -48,3 +48,27 @@ public class AutoplayWalkTests
         return walk;
     }
 }
+
+public class AutoplayReplayTests
+{
+    [Fact]
+    public void A_recorded_walk_replayed_without_the_player_logs_the_same_lines_in_the_same_order()
+    {
+        string recording = Path.Combine(Path.GetTempPath(), $"glowsalon-walk-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var recorded = GameWorld.Start(online: true);
+            Assert.Equal(0, recorded.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MainMenu), RecordPath = recording, Seconds = 1500 }));
+            var replayed = GameWorld.Start(online: true);
+            Assert.Equal(0, replayed.Host.Run(new HostSettings { ReplayPath = recording, Seconds = 1500 }));
+
+            static List<string> Lines(GameWorld w) => w.Game.Log.Entries.Select(e => e.Message).ToList();
+            Assert.Equal(Lines(recorded), Lines(replayed));
+            Assert.Equal(recorded.Game.Time.FrameCount, replayed.Game.Time.FrameCount);
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+}

@@ -8,7 +8,7 @@ namespace GlowSalon.Tests.Shell;
 
 public class GrownUpGateTests
 {
-    static (GameWorld w, List<ProcessStartInfo> started) Menu()
+    internal static (GameWorld w, List<ProcessStartInfo> started) Menu()
     {
         var started = new List<ProcessStartInfo>();
         var w = GameWorld.Start(beforeStart: g =>

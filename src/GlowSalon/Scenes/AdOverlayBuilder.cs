@@ -1,0 +1,137 @@
+using System.Numerics;
+using GlowSalon.Ads;
+using Petal.Core;
+using Petal.Rendering;
+using Petal.UI;
+
+namespace GlowSalon.Scenes;
+
+/// <summary>
+/// The ad network's overlay, one per game and kept across loads: the banner strip at the top
+/// centre (760 x 100, the strip every scene keeps free of buttons) on one canvas, and above it
+/// on a canvas of its own the full-screen card and the page of a tapped ad. The grown-up gate's
+/// canvas (1000) stays above both.
+/// </summary>
+public static class AdOverlayBuilder
+{
+    public const int BannerCanvasOrder = 800;
+    public const int CardCanvasOrder = 900;
+
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 TopCenter = new(0.5f, 1f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 BottomCenter = new(0.5f, 0f);
+
+    static readonly Color Frame = Color.FromHex("#F1E8FA");
+    static readonly Color Lilac = Color.FromHex("#D9C2F0");
+    static readonly Color Gold = Color.FromHex("#FFC94D");
+    static readonly Color Magenta = Color.FromHex("#E5427F");
+    static readonly Color Plum = Color.FromHex("#6B2E5F");
+    static readonly Color Dim = new(0.24f, 0.1f, 0.22f, 0.85f);
+
+    public static AdOverlay Build(Game game, LocalAdNetwork network)
+    {
+        AdOverlay overlay = null!;
+        game.Build(() =>
+        {
+            var root = game.CreateObject(nameof(LocalAdNetwork));
+            game.KeepAcrossLoads(root);
+            overlay = root.AddComponent(new AdOverlay(network));
+
+            var bannerCanvas = Canvas(game, "AdBannerCanvas", root, BannerCanvasOrder);
+            var banner = Picture(game, "AdBanner", bannerCanvas, HouseAdArt.BannerFrame, Frame, TopCenter, Vector2.Zero, new Vector2(760, 100));
+            banner.Object.AddComponent<Button>().onClick.Wire(overlay.TapBanner);
+            overlay.banner = banner.Object;
+            AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(24, -27), new Vector2(90, 46));
+            overlay.bannerPicture = Picture(game, "AdBannerPicture", banner.Object, null, Lilac, Center, new Vector2(-170, 0), CardSize(80), raycastTarget: false);
+            Label(game, "AdBannerText", banner.Object, "GlowSalon", Center, new Vector2(130, 0), new Vector2(420, 80), 50, Plum);
+            banner.Object.SetActive(false);
+
+            var cardCanvas = Canvas(game, "AdCanvas", root, CardCanvasOrder);
+            var full = Dimmer(game, "AdFullScreen", cardCanvas);
+            overlay.fullScreen = full;
+            var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
+            overlay.card = card.Object;
+            var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), CardSize(620));
+            picture.Object.AddComponent<Button>().onClick.Wire(overlay.TapCard);
+            overlay.cardPicture = picture;
+            AdLabel(game, "AdCardLabel", card.Object, new Vector2(40, -27), new Vector2(110, 56));
+            overlay.countdown = Label(game, "AdCountdown", card.Object, "", TopRight, new Vector2(-190, -10), new Vector2(140, 90), 64, Plum);
+            // Large and at once findable: small children must be able to leave an ad by themselves.
+            overlay.closeButton = CloseButton(game, "AdCloseButton", card.Object, overlay.CloseCard);
+            full.SetActive(false);
+
+            var page = Dimmer(game, "AdPage", cardCanvas);
+            overlay.page = page;
+            var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
+            Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
+            overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, 0), CardSize(520), raycastTarget: false);
+            Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(1200, 80), 48, Plum);
+            CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
+            page.SetActive(false);
+        });
+        return overlay;
+    }
+
+    static Vector2 CardSize(float height) => new(height * HouseAdArt.LevelCardAspect, height);
+
+    static SceneObject Canvas(Game game, string name, SceneObject parent, int order)
+    {
+        var o = game.CreateObject(name, parent);
+        o.AddComponent<UiCanvas>().sortOrder = order;
+        return o;
+    }
+
+    /// <summary>A full-screen layer that takes every press, so nothing under it is tapped by mistake.</summary>
+    static SceneObject Dimmer(Game game, string name, SceneObject canvas)
+    {
+        var o = game.CreateObject(name, canvas);
+        o.AddComponent<RectTransform>().Stretch();
+        var image = o.AddComponent<Image>();
+        image.color = Dim;
+        return o;
+    }
+
+    /// <summary>A UI picture of the art, or of a plain colour while the art is missing.</summary>
+    static Image Picture(Game game, string name, SceneObject parent, string? art, Color missing, Vector2 pin, Vector2 offset, Vector2 size, bool raycastTarget = true)
+    {
+        var o = game.CreateObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        rt.size = size;
+        rt.Pin(pin, offset);
+        var image = o.AddComponent<Image>();
+        image.sprite = art is null ? null : HouseAdArt.Load(game, art);
+        image.color = image.sprite is null ? missing : Color.White;
+        image.raycastTarget = raycastTarget;
+        return image;
+    }
+
+    static void AdLabel(Game game, string name, SceneObject parent, Vector2 offset, Vector2 size)
+    {
+        var label = Picture(game, name, parent, HouseAdArt.AdLabel, Gold, TopLeft, offset, size, raycastTarget: false);
+        // The label's art draws the word itself; without it the word is written.
+        if (label.sprite is null) Label(game, name + "Text", label.Object, "Ad", Center, Vector2.Zero, size, size.Y * 0.7f, Plum);
+    }
+
+    static SceneObject CloseButton(Game game, string name, SceneObject parent, Action onClick)
+    {
+        var image = Picture(game, name, parent, HouseAdArt.CloseButton, Magenta, TopRight, new Vector2(30, 30), new Vector2(150, 150));
+        image.Object.AddComponent<Button>().onClick.Wire(onClick);
+        if (image.sprite is null) Label(game, name + "Text", image.Object, "X", Center, Vector2.Zero, new Vector2(150, 150), 90, Color.White);
+        return image.Object;
+    }
+
+    static Text Label(Game game, string name, SceneObject parent, string text, Vector2 pin, Vector2 offset, Vector2 size, float fontSize, Color color)
+    {
+        var o = game.CreateObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        rt.size = size;
+        rt.Pin(pin, offset);
+        var label = o.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
+    }
+}

@@ -1,0 +1,52 @@
+using GlowSalon.Audio;
+using Petal.Core;
+using Petal.UI;
+
+namespace GlowSalon.Shell;
+
+/// <summary>
+/// "Back" never leaves the game: it closes the pop-up on top, and with none open it opens the
+/// scene's settings panel. Kept across scene loads with the other lasting objects.
+/// </summary>
+public sealed class BackKeyHandler : Component
+{
+    static BackKeyHandler? instance;
+
+    protected override void OnCreated()
+    {
+        // The main menu makes one at every visit: the first stays, later ones remove themselves.
+        if (instance is not null && !instance.IsDestroyed && instance.Game == Game)
+        {
+            Game.Destroy(Object);
+            return;
+        }
+        instance = this;
+        Game.KeepAcrossLoads(Object);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Game.Input.BackPressed) return;
+        IClosablePopup? top = null;
+        int topLayer = int.MinValue;
+        foreach (var popup in Game.FindComponents<IClosablePopup>())
+        {
+            if (!popup.IsOpen) continue;
+            int layer = LayerOf(popup.PopupObject);
+            if (layer >= topLayer)
+            {
+                top = popup;
+                topLayer = layer;
+            }
+        }
+        if (top is not null) top.Close();
+        else Game.FindComponent<SettingPopup>()?.settingPanelOpen();
+    }
+
+    static int LayerOf(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<UiCanvas>() is { } canvas) return canvas.sortOrder;
+        return 0;
+    }
+}

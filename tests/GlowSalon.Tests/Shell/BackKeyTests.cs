@@ -1,0 +1,53 @@
+using GlowSalon.Audio;
+using GlowSalon.Scenes;
+using GlowSalon.Shell;
+
+namespace GlowSalon.Tests.Shell;
+
+public class BackKeyTests
+{
+    static void Back(GameWorld w)
+    {
+        w.Game.Input.PressBack();
+        w.Seconds(1f / 60);
+    }
+
+    [Fact]
+    public void Back_closes_the_open_pop_up_else_opens_the_settings_and_never_leaves_the_scene()
+    {
+        var (w, _) = GrownUpGateTests.Menu();
+        w.Click("ExitButton");
+        w.Seconds(0.6);
+        Back(w);
+        w.Seconds(0.6);
+        Assert.Null(w.Game.Find("ExitPanel"));
+
+        w.Click("RateButton");
+        w.Seconds(0.4);
+        Assert.NotNull(w.Game.Find("GrownUpGate"));
+        Back(w);
+        Assert.Null(w.Game.Find("GrownUpGate"));
+        Assert.False(SettingPopup.IsOpen(w.Game)); // one back, one pop-up
+        Back(w);
+        Assert.True(SettingPopup.IsOpen(w.Game));
+        Back(w);
+        Assert.False(SettingPopup.IsOpen(w.Game));
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+        Assert.False(w.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void One_back_handler_however_often_the_menu_is_entered()
+    {
+        var w = GameWorld.Start(beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        w.Seconds(0.5);
+        w.Click("PlayButton");
+        w.Seconds(5.5);
+        w.Click("HomeButton");
+        w.Seconds(5);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+        Assert.Single(w.Game.FindComponents<BackKeyHandler>());
+        Back(w);
+        Assert.True(SettingPopup.IsOpen(w.Game));
+    }
+}
