@@ -33,7 +33,7 @@ public static class SapSceneBuilder
     public static readonly Vector3 GirlPosition = new(0f, 0.1f - (450f - 205f) / 108f * GirlScale, 0f);
 
     /// <summary>Where a tool rests once it has slid in, left of the girl.</summary>
-    public static readonly Vector3 ToolHome = new(-5.6f, -0.9f, 0f);
+    public static readonly Vector3 ToolHome = new(-3.9f, -1.0f, 0f);
 
     /// <summary>Radius in canvas texels: about a child's fingertip on the screen.</summary>
     public const int MaskBrushSize = 36;

@@ -54,7 +54,6 @@ public sealed class TriggerHandler : Component
     /// <summary>The tool is the parent of its contact object.</summary>
     static SceneObject ToolOf(Collider2D other) => other.Transform.Parent!.Object;
 
-    // S1
     void SoapBubble(Collider2D other)
     {
         HidePointer();
@@ -79,7 +78,6 @@ public sealed class TriggerHandler : Component
         Vibrate();
     }
 
-    // S2
     void RinseBubble(Collider2D other)
     {
         HidePointer();
@@ -104,7 +102,6 @@ public sealed class TriggerHandler : Component
         Vibrate();
     }
 
-    // S3
     void PopPimple(Collider2D other)
     {
         Sound.PlayComplete(Sound.pimplePick);
@@ -126,7 +123,6 @@ public sealed class TriggerHandler : Component
             }));
     }
 
-    // S4
     void WashMaskOff(Collider2D other)
     {
         HidePointer();
@@ -162,7 +158,6 @@ public sealed class TriggerHandler : Component
         Vibrate();
     }
 
-    // S5
     void RemoveBlackhead(Collider2D other)
     {
         HidePointer();
@@ -182,7 +177,6 @@ public sealed class TriggerHandler : Component
         Vibrate();
     }
 
-    // S6
     void PullBrowHair(Collider2D other)
     {
         HidePointer();
