@@ -97,8 +97,7 @@ public static class SapSceneBuilder
         // The wash-off target: the middle of the mask, shown once the mask is on.
         spa.maskHit = game.CreateObject("maskHit", face);
         spa.maskHit.Transform.LocalPosition = GirlBuilder.Local(360, 300);
-        spa.maskHit.AddComponent<CircleCollider2D>().isTrigger = true;
-        spa.maskHit.GetRequired<CircleCollider2D>().radius = 0.6f;
+        spa.maskHit.AddComponent(new CircleCollider2D { radius = 0.6f, isTrigger = true });
         spa.maskHit.AddComponent<TriggerHandler>();
         spa.maskHit.SetActive(false);
 
@@ -281,7 +280,8 @@ public static class SapSceneBuilder
         const float button = 170f, picture = 132f;
         for (int i = 0; i < tools.Length; i++)
         {
-            var slotButton = Button(game, ToolButtons[i], bar, "ui/tool_slot", TopCenter, new Vector2(0f, -(slot * i + (slot - button) / 2)), tools[i].click, new Vector2(button));
+            var slotButton = Button(game, ToolButtons[i], bar, "ui/tool_slot", TopCenter, new Vector2(0f, -slot * (i + 0.5f)), tools[i].click, new Vector2(button));
+            slotButton.Object.GetRequired<RectTransform>().pivot = Center; // it wobbles about its middle
             var art = Art(game, tools[i].art);
             var size = new Vector2(art.Texture.Width, art.Texture.Height);
             size *= Math.Min(picture / size.X, picture / size.Y);
