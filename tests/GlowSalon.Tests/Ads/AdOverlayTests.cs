@@ -135,23 +135,14 @@ public class AdOverlayTests
         Assert.NotNull(Shown(w, "AdCloseButton"));
     }
 
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var e in GameScenes.CreateCatalogue().Entries) data.Add(e.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(AdsInGameTests.Scenes), MemberType = typeof(AdsInGameTests))]
     public void No_button_of_a_scene_sits_under_the_banner_strip(string scene)
     {
-        var game = GlowSalonGame.Create(new GameOptions { Seed = 2 });
-        game.Device = new FakeDeviceServices { Reachability = NetworkReachability.LocalNetwork };
-        game.Prefs.SetInt("Privacy", 1); // the first launch's notice hides the banner
-        var host = new HeadlessHost(game);
-        GlowSalonGame.Start(game, scene);
-        host.StepSeconds(3);
+        // Past the first launch's notice, which hides the banner.
+        var w = GameWorld.Start(scene, online: true, beforeStart: g => g.Game.Prefs.SetInt("Privacy", 1));
+        var game = w.Game;
+        w.Seconds(3);
         var strip = game.Find("AdBanner")!.GetComponent<RectTransform>()!.ScreenRect;
 
         var covered = game.FindComponents<Button>()
