@@ -22,10 +22,10 @@ public static class GlowSalonGame
     /// </summary>
     public static void Start(Game game, string? sceneName = null)
     {
-        // Draw the first screens' art on every core at once rather than one picture after another.
-        game.Assets.Preload(FirstArtFolders.SelectMany(game.Assets.ArtNames));
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {
+            // Draw the menu's art on every core at once rather than one picture after another.
+            game.Assets.Preload(MenuArtFolders.SelectMany(game.Assets.ArtNames));
             game.LoadSceneNow(GameScenes.MainMenuIndex);
             return;
         }
@@ -33,8 +33,8 @@ public static class GlowSalonGame
         game.LoadSceneNow(sceneName);
     }
 
-    /// <summary>The first scene's own art; the shared pieces load as they are laid out.</summary>
-    static readonly string[] FirstArtFolders = { "menu" };
+    /// <summary>The main menu's own art; the shared pieces load as they are laid out.</summary>
+    static readonly string[] MenuArtFolders = { "menu" };
 
     /// <summary>The objects the main menu creates and keeps across every later scene load.</summary>
     public static void CreateKeptObjects(Game game)
