@@ -27,8 +27,6 @@ public sealed class Scheduler
 
     internal Scheduler(Game game) => this.game = game;
 
-    public int PendingCalls => delayed.Count;
-
     public void Schedule(Component target, string methodName, float delay)
     {
         Resolve(target.GetType(), methodName);

@@ -24,8 +24,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public int SiblingIndex => Parent is null ? 0 : Parent.children.IndexOf(this);
-
     public Vector3 LocalPosition
     {
         get => localPosition;

@@ -25,7 +25,6 @@ public sealed class Texture2D
 
     public string Name { get; set; } = "";
     public bool IsDestroyed { get; private set; }
-    public bool Readable { get; set; } = true;
 
     /// <summary>Bumped on every upload request; the host compares it with what it uploaded last.</summary>
     public int Version { get; private set; }
