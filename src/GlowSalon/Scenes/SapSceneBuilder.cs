@@ -38,6 +38,9 @@ public static class SapSceneBuilder
     /// <summary>Radius in canvas texels: about a child's fingertip on the screen.</summary>
     public const int MaskBrushSize = 36;
 
+    /// <summary>Where the mask bowl sits, from the tools' home: under the brush's bristles.</summary>
+    static readonly Vector3 MaskBowlOffset = new(0f, -1.75f, 0f);
+
     const int DirtOrder = GirlBuilder.FaceTopOrder + 1;
     const int SpotOrder = GirlBuilder.FaceTopOrder + 2;
     const int BubbleOrder = GirlBuilder.FaceTopOrder + 5;
@@ -122,6 +125,12 @@ public static class SapSceneBuilder
         spa.Twezzer = Tweezers(game, home);
         spa.MaskBrush = Tool(game, "MaskBrush", "spa/mask_brush", home, new Vector2(1.2f, 2.6f), "MaskBrushTip", new Vector2(0f, 0.9f), 0f);
         spa.ShowerMask = Shower(game, DragObjects.ShowerMaskName, home);
+        // The brush stands in its bowl while the mask is painted on.
+        var bowl = Sprite(game, "MaskBowl", "spa/mask_bowl", null, ToolHome + MaskBowlOffset, ToolOrder - 1).Object;
+        bowl.SetActive(false);
+        var bowlWatch = game.CreateObject("MaskBowlWatch").AddComponent<ShowWhileActive>();
+        bowlWatch.source = spa.MaskBrush;
+        bowlWatch.target = bowl;
         var canvas = spa.faceMask.GetRequired<OrvellMasking>();
         canvas.isFollowObject = true;
         canvas.objectToFollow = spa.MaskBrush.Child(0); // the bristles paint, not the finger on the handle

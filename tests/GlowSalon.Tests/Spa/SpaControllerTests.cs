@@ -100,6 +100,7 @@ public class SpaControllerTests
         Assert.Equal(painted, w.Spa.ShowerMask.ActiveSelf);
         Assert.Equal(painted, w.Spa.maskHit.ActiveSelf);
         Assert.Equal(!painted, w.Spa.MaskBrush.ActiveSelf);
+        Assert.Equal(!painted, w.Game.Find("MaskBowl") is not null); // the bowl goes with its brush
         Assert.Equal(!painted, w.Spa.faceMask.GetRequired<MeshCollider>().enabled);
     }
 

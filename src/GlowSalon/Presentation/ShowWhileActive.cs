@@ -1,0 +1,12 @@
+using Petal.Core;
+
+namespace GlowSalon.Presentation;
+
+/// <summary>Shows <see cref="target"/> exactly while <see cref="source"/> is in the scene (a prop that belongs with a tool).</summary>
+public sealed class ShowWhileActive : Component
+{
+    public SceneObject source = null!;
+    public SceneObject target = null!;
+
+    protected override void OnLateFrame() => target.SetActive(source.ActiveInScene);
+}
