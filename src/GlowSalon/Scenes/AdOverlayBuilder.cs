@@ -28,7 +28,7 @@ public static class AdOverlayBuilder
     static readonly Color Gold = Color.FromHex("#FFC94D");
     static readonly Color Magenta = Color.FromHex("#E5427F");
     static readonly Color Plum = Color.FromHex("#6B2E5F");
-    static readonly Color Dim = new(0.24f, 0.1f, 0.22f, 0.85f);
+    const float DimAlpha = 0.85f;
 
     public static AdOverlay Build(Game game, LocalAdNetwork network)
     {
@@ -49,7 +49,7 @@ public static class AdOverlayBuilder
             banner.Object.SetActive(false);
 
             var cardCanvas = Canvas(game, "AdCanvas", root, CardCanvasOrder);
-            var full = Dimmer(game, "AdFullScreen", cardCanvas);
+            var full = SceneKit.Dimmer(game, "AdFullScreen", cardCanvas, DimAlpha);
             overlay.fullScreen = full;
             var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
             overlay.card = card.Object;
@@ -62,7 +62,7 @@ public static class AdOverlayBuilder
             overlay.closeButton = CloseButton(game, "AdCloseButton", card.Object, overlay.CloseCard);
             full.SetActive(false);
 
-            var page = Dimmer(game, "AdPage", cardCanvas);
+            var page = SceneKit.Dimmer(game, "AdPage", cardCanvas, DimAlpha);
             overlay.page = page;
             var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
             Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
@@ -84,15 +84,6 @@ public static class AdOverlayBuilder
     }
 
     /// <summary>A full-screen layer that takes every press, so nothing under it is tapped by mistake.</summary>
-    static SceneObject Dimmer(Game game, string name, SceneObject canvas)
-    {
-        var o = game.CreateObject(name, canvas);
-        o.AddComponent<RectTransform>().Stretch();
-        var image = o.AddComponent<Image>();
-        image.color = Dim;
-        return o;
-    }
-
     /// <summary>A UI picture of the art, or of a plain colour while the art is missing.</summary>
     static Image Picture(Game game, string name, SceneObject parent, string? art, Color missing, Vector2 pin, Vector2 offset, Vector2 size, bool raycastTarget = true)
     {

@@ -14,7 +14,7 @@ public static class GrownUpGateBuilder
         game.Build(() =>
         {
             var canvas = UiRoot(game, "GrownUpGate", 1000);
-            var dim = FullScreenImage(game, "Dimmer", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.6f), raycastTarget: true).Object;
+            var dim = Dimmer(game, "Dimmer", canvas, 0.6f);
             var card = Image(game, "GateCard", dim, "ui/gate_panel", Center, Vector2.Zero).Object;
             panel = canvas.AddComponent<GrownUpGatePanel>();
             panel.card = card;

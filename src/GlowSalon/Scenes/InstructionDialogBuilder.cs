@@ -17,7 +17,7 @@ public static class InstructionDialogBuilder
     public static DialogHandler Build(Game game, int sortOrder = 50)
     {
         var canvas = UiRoot(game, "DialogCanvas", sortOrder);
-        var panel = FullScreenImage(game, "DialogPanel", canvas, null, new Color(0.24f, 0.1f, 0.22f, 0.3f), raycastTarget: true).Object;
+        var panel = Dimmer(game, "DialogPanel", canvas, 0.3f);
         var card = Image(game, "DialogCard", panel, "ui/dialog_panel", Center, new Vector2(0, 150)).Object;
         var text = Label(game, "DialogText", card, "", Center, new Vector2(0, 20), new Vector2(1040, 230), 58);
         var dialog = panel.AddComponent<DialogHandler>();

@@ -15,7 +15,7 @@ public static class LevelCompletePopupBuilder
     {
         var canvas = UiRoot(game, "LevelCompleteCanvas", sortOrder);
         // The pop-up itself dims the level and takes every press behind the panel.
-        var pop = FullScreenImage(game, "LevelCompletePop", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.35f), raycastTarget: true).Object;
+        var pop = Dimmer(game, "LevelCompletePop", canvas, 0.35f);
         var panel = Image(game, "Panel", pop, "ui/level_complete_panel", Center, Vector2.Zero).Object;
         Button(game, "HomeButton", panel, "ui/home_button", BottomCenter, new Vector2(-230, 120), flow.Main_Menu);
         Button(game, "LevelsButton", panel, "ui/levels_button", BottomCenter, new Vector2(0, 120), flow.LevelSelection);

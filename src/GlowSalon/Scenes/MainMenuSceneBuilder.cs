@@ -47,14 +47,14 @@ public static class MainMenuSceneBuilder
 
         // Privacy notice: the card with its text and OK.
         var notice = UiRoot(game, "PrivacyCanvas", 80);
-        var privacyPanel = FullScreenImage(game, "PrivacyPanel", notice, null, new Color(0.24f, 0.1f, 0.22f, 0.5f), raycastTarget: true).Object;
+        var privacyPanel = Dimmer(game, "PrivacyPanel", notice, 0.5f);
         var card = Image(game, "PrivacyCard", privacyPanel, "menu/privacy_panel", Center, Vector2.Zero).Object;
         Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 85), new Vector2(900, 300), 44);
         var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 95));
 
         // Exit dialog: the panel's child 0 is the box; the box's first three children shake.
         var exitCanvas = UiRoot(game, "ExitCanvas", 80);
-        var exitPanel = FullScreenImage(game, "ExitPanel", exitCanvas, null, new Color(0.24f, 0.1f, 0.22f, 0.5f), raycastTarget: true).Object;
+        var exitPanel = Dimmer(game, "ExitPanel", exitCanvas, 0.5f);
         var box = Image(game, "ExitBox", exitPanel, "menu/exit_panel", Center, Vector2.Zero).Object;
         var quit = Button(game, "GameQuitButton", box, "menu/yes_button", BottomCenter, new Vector2(-170, 120));
         var stay = Button(game, "ExitCloseButton", box, "menu/no_button", BottomCenter, new Vector2(170, 120));

@@ -11,7 +11,7 @@ public static class RatePromptBuilder
     public static RatePrompt Build(Game game)
     {
         var canvas = UiRoot(game, "RateCanvas", 85);
-        var dim = FullScreenImage(game, "RatePrompt", canvas, null, new Petal.Rendering.Color(0.24f, 0.1f, 0.22f, 0.45f), raycastTarget: true).Object;
+        var dim = Dimmer(game, "RatePrompt", canvas, 0.45f);
         var card = Image(game, "RateCard", dim, "ui/rate_panel", Center, Vector2.Zero).Object;
         var prompt = dim.AddComponent<RatePrompt>();
         prompt.card = dim;

@@ -21,7 +21,7 @@ public static class SettingsPanelBuilder
         var open = Button(game, "SettingButton", canvas, "ui/settings_button", TopRight, new Vector2(-110, -110));
 
         // The panel dims the scene and takes every press behind its card, so nothing under it reacts.
-        var panel = FullScreenImage(game, "SettingPanelPopup", canvas, null, new Color(0.24f, 0.1f, 0.22f, 0.45f), raycastTarget: true).Object;
+        var panel = Dimmer(game, "SettingPanelPopup", canvas, 0.45f);
         var card = Image(game, "Card", panel, "ui/settings_panel", Center, Vector2.Zero).Object;
         var close = Button(game, "SettingCloseButton", card, "ui/close_button", TopRight, new Vector2(-30, -30));
         var home = Button(game, "SettingHomeButton", card, "ui/home_button", BottomCenter, new Vector2(0, 110));
