@@ -49,7 +49,7 @@ public static class MainMenuSceneBuilder
         var notice = UiRoot(game, "PrivacyCanvas", 80);
         var privacyPanel = Dimmer(game, "PrivacyPanel", notice, 0.5f);
         var card = Image(game, "PrivacyCard", privacyPanel, "menu/privacy_panel", Center, Vector2.Zero).Object;
-        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 85), new Vector2(900, 300), 44);
+        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 60), new Vector2(900, 300), 44);
         var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 95));
 
         // Exit dialog: the panel's child 0 is the box; the box's first three children shake.
