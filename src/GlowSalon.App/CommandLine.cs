@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 
 namespace GlowSalon.App;
 
@@ -13,7 +14,7 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var headless = new Option<bool>("--headless") { Description = "No window: run the game loop with a fixed step as fast as possible" };
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", GameScenes.CreateCatalogue().Entries.Select(e => e.Name)) + ")" };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name)) + ")" };
         var seconds = new Option<double?>("--seconds") { Description = "Quit after this much unscaled game time" };
         var frames = new Option<long?>("--frames") { Description = "Quit after this many frames" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays through real pointer input, then the game quits" };

@@ -1,4 +1,5 @@
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 
 namespace GlowSalon.App;
 
@@ -31,7 +32,7 @@ public sealed class LaunchOptions
     /// <summary>A one-line message naming the bad argument, or null when all is well.</summary>
     public string? Validate()
     {
-        if (Scene is not null && !GameScenes.CreateCatalogue().Contains(Scene))
+        if (Scene is not null && !GameCatalogue.CreateCatalogue().Contains(Scene))
             return $"--scene: no scene named \"{Scene}\"";
         if (Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s)))
             return "--seconds: must be a positive number";

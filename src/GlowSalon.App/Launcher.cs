@@ -1,5 +1,6 @@
 using GlowSalon.Ads;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Desktop;

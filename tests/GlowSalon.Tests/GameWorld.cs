@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;

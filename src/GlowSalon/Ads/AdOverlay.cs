@@ -12,7 +12,7 @@ namespace GlowSalon.Ads;
 /// button and countdown, the page of a tapped ad). Its animations run on the unscaled clock, so
 /// they work while the settings panel holds the game at time scale 0.
 /// </summary>
-public sealed class AdOverlay : Component, Shell.IClosablePopup
+public sealed class AdOverlay : Component, IClosablePopup
 {
     readonly LocalAdNetwork network;
     readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);

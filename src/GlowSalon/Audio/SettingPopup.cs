@@ -11,7 +11,7 @@ namespace GlowSalon.Audio;
 /// effects and vibration, each stored in the preference store. On the very first start it
 /// writes the defaults (all on).
 /// </summary>
-public sealed class SettingPopup : Component, Shell.IClosablePopup
+public sealed class SettingPopup : Component, IClosablePopup
 {
     public float transformValue = 50f;
     public SceneObject SettingPanelPopup = null!;
@@ -37,7 +37,7 @@ public sealed class SettingPopup : Component, Shell.IClosablePopup
         return popup is not null && popup.SettingPanelPopup.ActiveInScene;
     }
 
-    bool Shell.IClosablePopup.IsOpen => SettingPanelPopup.ActiveInScene;
+    bool IClosablePopup.IsOpen => SettingPanelPopup.ActiveInScene;
 
     public SceneObject PopupObject => SettingPanelPopup;
 

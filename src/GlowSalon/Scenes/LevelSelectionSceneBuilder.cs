@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Physics;

@@ -1,3 +1,4 @@
+using GlowSalon.Shared;
 using Petal.Core;
 
 namespace GlowSalon.Scenes;

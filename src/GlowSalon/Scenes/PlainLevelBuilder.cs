@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
 using static GlowSalon.Scenes.SceneKit;
@@ -20,5 +22,12 @@ public static class PlainLevelBuilder
         LevelButtonsBuilder.BackButton(game, flow);
         var settings = SettingsPanelBuilder.Build(game);
         flow.SettingHomebtn = settings.HomeButton;
+    }
+
+    /// <summary>Nothing to play yet: a look for a moment, then back.</summary>
+    public static IEnumerator Autoplay(AutoplayPlayer p)
+    {
+        yield return 3f;
+        yield return p.TapNamed("BackButton");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Canvas;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using GlowSalon.Spa;
 using Petal.Core;

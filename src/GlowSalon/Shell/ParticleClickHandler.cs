@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Rendering;
 using Petal.Tweening;

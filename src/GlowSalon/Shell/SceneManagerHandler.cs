@@ -1,6 +1,7 @@
 using GlowSalon.Ads;
 using GlowSalon.Audio;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;

@@ -1,6 +1,7 @@
 using System.Collections;
 using GlowSalon.Ads;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
@@ -51,17 +52,12 @@ public static class ShellAutoplay
         yield return PlayLevel(p, level);
     }
 
-    /// <summary>A level's own autoplay; a level without one is looked at for a moment, then left.</summary>
+    /// <summary>A level's own autoplay, from its entry in the catalogue; then on to the level selection.</summary>
     static IEnumerator PlayLevel(AutoplayPlayer p, string level)
     {
-        if (level == SceneNames.SapScene)
-        {
-            yield return SpaAutoplay.Play(p);
-            yield return p.TapNamed("LevelsButton");
-            yield break;
-        }
-        yield return 3f;
-        yield return p.TapNamed("BackButton");
+        var entry = p.Game.Services.Get<Levels>().Find(level) ?? throw new InvalidOperationException($"\"{level}\" is not a level.");
+        yield return entry.Autoplay(p);
+        if (p.Game.ActiveSceneName == level) yield return p.TapNamed("LevelsButton");
     }
 
     /// <summary>Waits until the scene has been entered and has run its start, closing ads on the way.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Physics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Canvas;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
@@ -21,6 +22,8 @@ public sealed class SpaSceneHandler : Component
     public const string Instruction = "Remove Blackheads from face and Apply Mask To Glow Up the Face";
 
     public static SpaSceneHandler instance = null!;
+
+    internal static void ResetStatics() => instance = null!;
 
     public DialogHandler dialogController = null!;
     public ParticleSystem SparkParticle = null!;

@@ -66,6 +66,9 @@ public sealed class Game
     public AudioSystem Audio { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>What the game registered when it was created: factories, level tables.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Vibration, network, links, quitting; hosts put their own in, tests keep the recording fake.</summary>
     public IDeviceServices Device { get; set; } = new FakeDeviceServices();
 

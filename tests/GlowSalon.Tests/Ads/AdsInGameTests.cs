@@ -1,5 +1,6 @@
 using GlowSalon.Ads;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
@@ -12,7 +13,7 @@ public class AdsInGameTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var e in GameScenes.CreateCatalogue().Entries) data.Add(e.Name);
+        foreach (var e in GameCatalogue.CreateCatalogue().Entries) data.Add(e.Name);
         return data;
     }
 

@@ -1,5 +1,6 @@
 using GlowSalon.Presentation;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GlowSalon.Ads;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Hosting;
 
@@ -43,7 +44,7 @@ public class AutoplayWalkTests
     {
         var walk = new List<string> { "MainMenu", "LoadingScene", "LevelSelection" };
         foreach (var (_, _, index) in LevelSelectionSceneBuilder.Cards)
-            walk.AddRange(new[] { "LoadingScene", GameScenes.CreateCatalogue().Get(index).Name, "LoadingScene", "LevelSelection" });
+            walk.AddRange(new[] { "LoadingScene", GameCatalogue.CreateCatalogue().Get(index).Name, "LoadingScene", "LevelSelection" });
         walk.AddRange(new[] { "LoadingScene", "MainMenu" });
         return walk;
     }

@@ -1,4 +1,5 @@
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 
 namespace GlowSalon.Tests.Shell;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Rendering;
 

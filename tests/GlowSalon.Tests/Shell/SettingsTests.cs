@@ -1,5 +1,6 @@
 using GlowSalon.Audio;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using Petal.Audio;
 
 namespace GlowSalon.Tests.Shell;

@@ -1,4 +1,5 @@
 using GlowSalon.Canvas;
+using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Core;
 using Petal.Rendering;

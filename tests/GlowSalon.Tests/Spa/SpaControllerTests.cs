@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Canvas;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Shell;
 using GlowSalon.Spa;
 using Petal.Physics;

@@ -1,5 +1,6 @@
 using GlowSalon.Canvas;
 using GlowSalon.Scenes;
+using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Physics;
 using Petal.Rendering;

@@ -1,6 +1,6 @@
 using Petal.Core;
 
-namespace GlowSalon.Shell;
+namespace Petal.UI;
 
 /// <summary>A pop-up that "back" (Esc in the window) can close: the settings panel, a dialog, a prompt, an ad.</summary>
 public interface IClosablePopup

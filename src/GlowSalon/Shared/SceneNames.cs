@@ -1,4 +1,4 @@
-namespace GlowSalon.Scenes;
+namespace GlowSalon.Shared;
 
 /// <summary>The scene names the game loads and compares (exact, case-sensitive).</summary>
 public static class SceneNames

@@ -1,4 +1,4 @@
-namespace GlowSalon.Scenes;
+namespace GlowSalon.Shared;
 
 /// <summary>
 /// The named layers of the game. Each paint canvas has a layer of its own and paints only on

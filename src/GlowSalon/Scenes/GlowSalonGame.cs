@@ -1,19 +1,28 @@
 using GlowSalon.Audio;
 using GlowSalon.Canvas;
-using GlowSalon.Scenes;
+using GlowSalon.Shared;
+using GlowSalon.Shell;
 using Petal.Core;
 
-namespace GlowSalon.Shell;
+namespace GlowSalon.Scenes;
 
-/// <summary>Sets up a game of GlowSalon and starts it in a scene.</summary>
+/// <summary>
+/// The composition root: sets up a game of GlowSalon, registers what its running code needs,
+/// and starts it in a scene.
+/// </summary>
 public static class GlowSalonGame
 {
     public static Game Create(GameOptions options)
     {
-        options.Catalogue ??= GameScenes.CreateCatalogue();
+        var levels = new Levels(GameCatalogue.Levels());
+        options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
+        foreach (var level in levels.Entries) level.ResetStatics();
+        TriggerHandler.ResetStatics();
         // Every brush stamp on a paint canvas rubs softly, unless a rub is still sounding.
         OrvellMasking.StampSound = () => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
-        return new Game(options);
+        var game = new Game(options);
+        game.Services.Set(levels);
+        return game;
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Petal.Physics;
 using Petal.Rendering;
 using Petal.Tweening;
 
-namespace GlowSalon.Spa;
+namespace GlowSalon.Shared;
 
 /// <summary>
 /// A spa tool the player drags: it slides in from the right when it first becomes active,

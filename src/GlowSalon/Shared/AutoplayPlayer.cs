@@ -5,7 +5,7 @@ using Petal.Hosting;
 using Petal.Rendering;
 using Petal.UI;
 
-namespace GlowSalon.Shell;
+namespace GlowSalon.Shared;
 
 /// <summary>
 /// Runs an autoplay script: a routine that only presses, drags and releases at screen points,
