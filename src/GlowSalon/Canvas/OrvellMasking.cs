@@ -95,10 +95,10 @@ public sealed class OrvellMasking : Component
     static readonly Vector3 Hidden = new(99999f, 99999f, 99999f);
 
     /// <summary>
-    /// Plays the brush sound at every stamp; the shell points it at the sound manager's
-    /// <c>PlayComplete(maskBrush)</c>. Null: silent.
+    /// Plays the brush sound at every stamp; the builder points it at the sound manager's
+    /// <c>PlayComplete(maskBrush)</c>, and a copy keeps it. Null: silent.
     /// </summary>
-    public static Action? StampSound { get; set; }
+    public Action? StampSound;
 
     // ------------------------------------------------------------------ runtime state
 

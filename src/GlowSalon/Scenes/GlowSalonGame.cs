@@ -1,5 +1,3 @@
-using GlowSalon.Audio;
-using GlowSalon.Canvas;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
@@ -18,8 +16,6 @@ public static class GlowSalonGame
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
         foreach (var level in levels.Entries) level.ResetStatics();
         TriggerHandler.ResetStatics();
-        // Every brush stamp on a paint canvas rubs softly, unless a rub is still sounding.
-        OrvellMasking.StampSound = () => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
         var game = new Game(options);
         game.Services.Set(levels);
         return game;

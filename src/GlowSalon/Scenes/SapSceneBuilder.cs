@@ -194,6 +194,7 @@ public static class SapSceneBuilder
         canvas.isInitialAlphaZero = true;
         canvas.paintColor = new Color32(255, 255, 255, 255);
         canvas.brushSize = MaskBrushSize;
+        canvas.StampSound = SceneKit.BrushRub;
         o.AddComponent<MaskingHandler>();
         o.SetActive(false);
         return o;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlowSalon.Audio;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -124,4 +125,7 @@ public static class SceneKit
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
+
+    /// <summary>A paint canvas's stamp sound: a soft rub, unless a rub is still sounding.</summary>
+    public static void BrushRub() => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
 }

@@ -57,16 +57,9 @@ public class CanvasCoverageTests
     {
         var rig = Square(64);
         int sounds = 0;
-        OrvellMasking.StampSound = () => sounds++;
-        try
-        {
-            rig.Canvas.DrawLine(0, 0, 50, 0);
-            rig.Canvas.EraseWithImage(5, 5);
-        }
-        finally
-        {
-            OrvellMasking.StampSound = null;
-        }
+        rig.Canvas.StampSound = () => sounds++;
+        rig.Canvas.DrawLine(0, 0, 50, 0);
+        rig.Canvas.EraseWithImage(5, 5);
         Assert.Equal(7, sounds);
         Assert.Equal(23, rig.Canvas.checkAlphaValue);
     }
