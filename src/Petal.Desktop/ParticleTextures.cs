@@ -50,7 +50,7 @@ public static class ParticleTextures
                 pixels[i + 3] = (byte)MathF.Round(Math.Clamp(alpha(p, r), 0f, 1f) * 255f);
             }
         }
-        return new PetalTexture(size, size, pixels) { Name = name };
+        return new PetalTexture(size, size, pixels) { Name = name, Filter = Rendering.TextureFilter.Smooth };
     }
 
     static float SmoothStep(float from, float to, float v)

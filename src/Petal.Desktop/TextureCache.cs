@@ -1,20 +1,37 @@
 using Raylib_cs;
+using Petal.Rendering;
 using GpuTexture = Raylib_cs.Texture2D;
 using PetalTexture = Petal.Rendering.Texture2D;
+using RlFilter = Raylib_cs.TextureFilter;
 
 namespace Petal.Desktop;
 
 /// <summary>
 /// The GPU copy of each engine texture: uploaded whole the first time it is drawn, afterwards only
-/// its dirty rectangle. Copies are released on a <see cref="ReleaseSchedule"/>; the engine keeps
-/// the pixels, so a texture drawn again is simply uploaded again.
+/// its dirty rectangle. Art arrives premultiplied from the loading threads and gives up its CPU
+/// pixels once uploaded; it gets mipmaps the first time it is drawn at less than half its size.
+/// Point-sampled textures (paint canvases) never get mipmaps. Copies are released on a
+/// <see cref="ReleaseSchedule"/>; a texture drawn again is simply uploaded again.
 /// </summary>
 sealed class TextureCache : IDisposable
 {
+    /// <summary>Drawn with more texels than this per pixel, smooth art samples its mipmaps.</summary>
+    public const float MipmapAbove = 2f;
+
+    /// <summary>
+    /// Frames a picture must be drawn that small before it gets them: a pop-up growing from
+    /// nothing passes through small sizes in a few frames and does not need them.
+    /// </summary>
+    public const int SmallFramesForMipmaps = 30;
+
     sealed class Entry
     {
         public GpuTexture Texture;
         public long LastUsed;
+        public long LastDrawnSmall = -1;
+        public int FramesDrawnSmall;
+
+        /// <summary>Painted at run time: mipmaps would go stale, so it samples the top level only.</summary>
         public bool Dynamic;
     }
 
@@ -23,18 +40,33 @@ sealed class TextureCache : IDisposable
     readonly ReleaseSchedule schedule = new();
     byte[] staging = Array.Empty<byte>();
 
-    /// <summary>The GPU texture for <paramref name="texture"/>, with any pending change uploaded.</summary>
-    public GpuTexture Get(PetalTexture texture)
+    /// <summary>
+    /// The GPU texture for <paramref name="texture"/>, with any pending change uploaded;
+    /// <paramref name="texelsPerPixel"/> is how many of its texels one pixel of the target covers.
+    /// </summary>
+    public GpuTexture Get(PetalTexture texture, float texelsPerPixel = 1f)
     {
         if (!entries.TryGetValue(texture, out var e))
         {
             e = new Entry { Texture = Create(texture) };
             entries.Add(texture, e);
             texture.ClearDirty();
+            // Art nobody paints can be read again from the disk cache if the CPU ever needs it.
+            texture.ReleasePixels();
         }
         else if (texture.IsDirty)
         {
             Update(e, texture);
+        }
+        if (texelsPerPixel > MipmapAbove && e.LastDrawnSmall != schedule.Frame && e.Texture.Mipmaps == 1 && !e.Dynamic
+            && texture.Filter == Rendering.TextureFilter.Smooth)
+        {
+            e.LastDrawnSmall = schedule.Frame;
+            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref e.Texture);
+                Raylib.SetTextureFilter(e.Texture, RlFilter.Trilinear);
+            }
         }
         e.LastUsed = schedule.Frame;
         return e.Texture;
@@ -57,20 +89,23 @@ sealed class TextureCache : IDisposable
         }
     }
 
-    unsafe GpuTexture Create(PetalTexture texture)
+    static unsafe GpuTexture Create(PetalTexture texture)
     {
         int w = texture.Width, h = texture.Height;
-        // Art is drawn smaller than its texels at most window sizes: mipmaps keep it smooth.
-        var bytes = Staging(MipChain.TotalBytes(w, h, 4));
-        TexelRows.CopyPremultiplied(texture.Pixels, w, 0, 0, w, h, bytes);
-        MipChain.Build(bytes, w, h, 4);
-        GpuTexture gpu;
-        fixed (byte* p = bytes)
+        // Prepared on a loading thread, or premultiplied now into a buffer used only for this upload.
+        var texels = texture.TakeUploadTexels();
+        if (texels is null)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+            texels = new byte[w * h * 4];
+            TexelRows.CopyPremultiplied(texture.Pixels, w, 0, 0, w, h, texels);
+        }
+        GpuTexture gpu;
+        fixed (byte* p = texels)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, texture.Filter == Rendering.TextureFilter.Smooth ? RlFilter.Bilinear : RlFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
@@ -85,9 +120,8 @@ sealed class TextureCache : IDisposable
         texture.ClearDirty();
         if (!e.Dynamic)
         {
-            // A texture painted at run time: its mipmaps would go stale, so sample the top level only.
             e.Dynamic = true;
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            if (e.Texture.Mipmaps > 1) Raylib.SetTextureFilter(e.Texture, RlFilter.Bilinear);
         }
     }
 

@@ -68,22 +68,33 @@ sealed class UiDrawer
         var tint = DrawColor.Premultiplied(item.Color);
         if (fill <= 0f || tint.A == 0) return;
         var local = item.LocalRect;
-        var a = item.ToScreen(local.Min);
-        var b = item.ToScreen(new Vector2(local.MinX + local.Width * fill, local.MaxY));
-        var (x, y, w, h) = map.ToTargetRect(a.X, a.Y, b.X, b.Y);
-        var dest = new Rectangle(x, y, w, h);
-        var texture = image.sprite?.Texture;
-        if (texture is null)
+        float fillEnd = local.MinX + local.Width * fill;
+        if (image.sprite is not { } sprite)
         {
-            Raylib.DrawRectangleRec(dest, tint);
+            Raylib.DrawRectangleRec(TargetRect(item, map, local.MinX, local.MinY, fillEnd, local.MaxY), tint);
             return;
         }
+        var texture = sprite.DrawTexture;
         if (texture.IsDestroyed) return;
-        var gpu = textures.Get(texture);
+        // Only the texels the picture keeps are drawn, where they lie in the whole picture's rectangle.
+        var (px, py, pw, ph) = sprite.DrawnPart(local.MinX, local.MinY, local.Width, local.Height);
+        float shown = Math.Min(1f, (fillEnd - px) / pw);
+        if (shown <= 0f) return;
+        var dest = TargetRect(item, map, px, py, px + pw * shown, py + ph);
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        float sw = texture.Width * shown, sh = texture.Height;
+        var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height));
         // Rows start at the bottom (drawn flipped); a negative scale mirrors.
-        float sw = gpu.Width * fill, sh = gpu.Height;
         var source = new Rectangle(0, 0, item.Scale.X < 0f ? -sw : sw, item.Scale.Y < 0f ? sh : -sh);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    static Rectangle TargetRect(in UiDrawItem item, ViewMapping map, float minX, float minY, float maxX, float maxY)
+    {
+        var a = item.ToScreen(new Vector2(minX, minY));
+        var b = item.ToScreen(new Vector2(maxX, maxY));
+        var (x, y, w, h) = map.ToTargetRect(a.X, a.Y, b.X, b.Y);
+        return new Rectangle(x, y, w, h);
     }
 
     void DrawText(in UiDrawItem item, Text text, ViewMapping map)

@@ -15,7 +15,7 @@ static unsafe class WindowIcon
         Rendering.Texture2D texture;
         try
         {
-            texture = assets.Sprite(ArtName).Texture;
+            texture = assets.Picture(ArtName);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

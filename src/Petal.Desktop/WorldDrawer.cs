@@ -33,8 +33,8 @@ sealed class WorldDrawer
             switch (r)
             {
                 case SpriteRenderer s:
-                    if (s.sprite?.Texture is { IsDestroyed: false } texture)
-                        DrawQuad(texture, s.WorldBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.color), view);
+                    if (s.sprite?.DrawTexture is { IsDestroyed: false } texture)
+                        DrawQuad(texture, s.DrawBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.color), view);
                     break;
                 case MeshRenderer m:
                     DrawMesh(m, view);
@@ -69,7 +69,7 @@ sealed class WorldDrawer
         if (scale.X == 0f || scale.Y == 0f || tint.A == 0) return;
         var (x, y, w, h) = view.ToTargetRect(world);
         if (view.Outside(x, y, w, h)) return;
-        var gpu = textures.Get(texture);
+        var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h));
         var source = new Rectangle(0, 0, scale.X < 0f ? -gpu.Width : gpu.Width, scale.Y < 0f ? gpu.Height : -gpu.Height);
         Raylib.DrawTexturePro(gpu, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, tint);
     }
@@ -103,9 +103,9 @@ sealed class WorldDrawer
     {
         var particles = system.Particles;
         if (particles.IsEmpty) return;
-        // Dots first, then stars: each pass is one batch of one texture.
-        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot), view);
-        DrawParticles(particles, ParticleShape.Star, textures.Get(star), view);
+        // Dots first, then stars: each pass is one batch of one texture. Particles are drawn small.
+        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot, float.PositiveInfinity), view);
+        DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view);
     }
 
     static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view)

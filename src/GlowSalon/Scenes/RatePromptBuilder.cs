@@ -15,8 +15,8 @@ public static class RatePromptBuilder
         var card = Image(game, "RateCard", dim, "ui/rate_panel", Center, Vector2.Zero).Object;
         var prompt = dim.AddComponent<RatePrompt>();
         prompt.card = dim;
-        prompt.starFull = Art(game, "ui/rate_star_full");
-        prompt.starEmpty = Art(game, "ui/rate_star_empty");
+        prompt.starFull = UiArt(game, "ui/rate_star_full");
+        prompt.starEmpty = UiArt(game, "ui/rate_star_empty");
         for (int i = 0; i < 5; i++)
         {
             var star = Button(game, $"RateStar{i + 1}", card, "ui/rate_star_empty", Center, new Vector2((i - 2) * 160f, 40f));

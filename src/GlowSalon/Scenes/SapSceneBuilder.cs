@@ -172,19 +172,21 @@ public static class SapSceneBuilder
     }
 
     /// <summary>
-    /// The face mask: a reveal canvas over the face. Its picture is a copy of the mask art (the
-    /// library's textures are shared); it starts transparent and the brush brings the picture back.
+    /// The face mask: a reveal canvas over the face. Its picture is the whole mask art with its own
+    /// pixels (the canvas reads it); it starts transparent and the brush brings the picture back.
     /// </summary>
     static SceneObject FaceMask(Game game, SceneObject face)
     {
-        var art = Art(game, "spa/face_mask");
+        var picture = CanvasPicture(game, "spa/face_mask");
         var o = game.CreateObject("FaceMask", face);
         o.Layer = GameLayers.FaceMask;
         o.Transform.LocalPosition = GirlBuilder.Local(360, 275);
         o.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f); // the art's outline onto her face's
-        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(art.WorldSize.X, art.WorldSize.Y);
+        float ppu = Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
+        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(picture.Width / ppu, picture.Height / ppu);
         var material = new Material("FaceMask", OrvellMasking.targetTexture);
-        material.SetTexture(OrvellMasking.targetTexture, new Texture2D(art.Texture.Width, art.Texture.Height, art.Texture.Pixels.ToArray()) { Name = "face_mask picture" });
+        picture.Name = "face_mask picture";
+        material.SetTexture(OrvellMasking.targetTexture, picture);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         renderer.sortingOrder = MaskOrder;
@@ -293,8 +295,7 @@ public static class SapSceneBuilder
         {
             var slotButton = Button(game, ToolButtons[i], bar, "ui/tool_slot", TopCenter, new Vector2(0f, -slot * (i + 0.5f)), tools[i].click, new Vector2(button));
             slotButton.Object.GetRequired<RectTransform>().pivot = Center; // it wobbles about its middle
-            var art = Art(game, tools[i].art);
-            var size = new Vector2(art.Texture.Width, art.Texture.Height);
+            var size = ArtSize(UiArt(game, tools[i].art));
             size *= Math.Min(picture / size.X, picture / size.Y);
             var icon = Image(game, "Icon", slotButton.Object, tools[i].art, Center, Vector2.Zero, size, raycastTarget: false);
             if (tools[i].over is { } over) Image(game, "IconTop", icon.Object, over, Center, Vector2.Zero, size, raycastTarget: false);

@@ -24,7 +24,31 @@ public static class SceneKit
         return o.AddComponent<Camera>();
     }
 
-    public static Sprite Art(Game game, string name) => game.Assets.Sprite(name);
+    /// <summary>The camera size at which art is drawn texel for virtual pixel (108 per world unit on 1080 lines).</summary>
+    public const float ArtCameraSize = 5f;
+
+    /// <summary>
+    /// Says how close this scene's camera comes (its smallest orthographic size): world art loaded
+    /// after this call has enough texels to be sharp there, and no more. Call it right after
+    /// <see cref="Camera"/>; UI art is not affected (the camera does not zoom the UI).
+    /// </summary>
+    public static void CameraZoomsTo(Game game, float orthographicSize) =>
+        game.Rendering.ArtScale = Math.Max(1f, ArtCameraSize / orthographicSize);
+
+    /// <summary>World art at the scene's art scale (see <see cref="CameraZoomsTo"/>).</summary>
+    public static Sprite Art(Game game, string name) => Art(game, name, game.Rendering.ArtScale);
+
+    /// <summary>Art with <paramref name="scale"/> times the usual texels, for a picture drawn larger than its art.</summary>
+    public static Sprite Art(Game game, string name, float scale) => game.Assets.Sprite(name, scale);
+
+    /// <summary>UI art: one texel per virtual pixel, whatever the camera does.</summary>
+    public static Sprite UiArt(Game game, string name) => game.Assets.Sprite(name);
+
+    /// <summary>A picture's size in virtual pixels (UI units), whatever texels it was drawn with.</summary>
+    public static Vector2 ArtSize(Sprite sprite) => sprite.WorldSize * Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
+
+    /// <summary>The whole picture of the art with its own pixels, for a paint canvas (never cropped; the caller owns it).</summary>
+    public static Texture2D CanvasPicture(Game game, string name) => game.Assets.Picture(name);
 
     public static AudioClip Clip(Game game, string name)
     {
@@ -64,8 +88,8 @@ public static class SceneKit
     /// <summary>A UI picture; its size is the art's size unless given.</summary>
     public static Image Image(Game game, string name, SceneObject parent, string? art, Vector2 pin, Vector2 offset, Vector2? size = null, bool raycastTarget = true)
     {
-        Sprite? sprite = art is null ? null : Art(game, art);
-        var rt = Element(game, name, parent, pin, offset, size ?? (sprite is null ? new Vector2(100) : new Vector2(sprite.Texture.Width, sprite.Texture.Height)));
+        Sprite? sprite = art is null ? null : UiArt(game, art);
+        var rt = Element(game, name, parent, pin, offset, size ?? (sprite is null ? new Vector2(100) : ArtSize(sprite)));
         var image = rt.Object.AddComponent<Image>();
         image.sprite = sprite;
         image.raycastTarget = raycastTarget;
@@ -78,7 +102,7 @@ public static class SceneKit
         var o = game.CreateObject(name, parent);
         o.AddComponent<RectTransform>().Stretch();
         var image = o.AddComponent<Image>();
-        image.sprite = art is null ? null : Art(game, art);
+        image.sprite = art is null ? null : UiArt(game, art);
         image.color = color ?? Petal.Rendering.Color.White;
         image.raycastTarget = raycastTarget;
         return image;

@@ -30,12 +30,12 @@ public static class SettingsPanelBuilder
         popup.SettingPanelPopup = panel;
         popup.SettingOpenButton = open;
         popup.SettingCloseButton = close;
-        popup.MusicOn = Art(game, "ui/music_on");
-        popup.MusicOff = Art(game, "ui/music_off");
-        popup.VolumeOn = Art(game, "ui/sound_on");
-        popup.VolumeOff = Art(game, "ui/sound_off");
-        popup.VibrationOn = Art(game, "ui/vibration_on");
-        popup.VibrationOff = Art(game, "ui/vibration_off");
+        popup.MusicOn = UiArt(game, "ui/music_on");
+        popup.MusicOff = UiArt(game, "ui/music_off");
+        popup.VolumeOn = UiArt(game, "ui/sound_on");
+        popup.VolumeOff = UiArt(game, "ui/sound_off");
+        popup.VibrationOn = UiArt(game, "ui/vibration_on");
+        popup.VibrationOff = UiArt(game, "ui/vibration_off");
 
         (Button toggle, Image icon, SceneObject knob) Row(string name, float y, Sprite? onIcon)
         {

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -7,16 +9,27 @@ namespace Petal.Assets;
 
 /// <summary>
 /// Rasterised art on disk: one PNG per (SVG content, scale, pipeline), named by their hash, so a
-/// warm start decodes PNGs instead of parsing SVG. A file that cannot be read is treated as absent;
-/// writes go through a temporary file and a rename, so no reader ever sees half a PNG.
+/// warm start decodes PNGs instead of parsing SVG. A PNG holds only the part of the picture that
+/// shows (<see cref="ArtCrop"/>); a text chunk right after its header records the hash it was drawn
+/// from, the picture's size and where the part lies in it. A file whose record does not match
+/// what is asked for, or that cannot be read whole, is treated as absent; writes go through a
+/// temporary file and a rename, so no reader ever sees half a PNG.
 /// </summary>
 internal sealed class ArtCache
 {
-    /// <summary>Bump when rasterising changes in a way that alters pixels.</summary>
-    public const int PipelineVersion = 1;
+    /// <summary>Bump when rasterising or the file layout changes.</summary>
+    public const int PipelineVersion = 2;
 
     // Fast zlib: the cold path pays for the encode, and these PNGs are small either way.
     const int PngCompressionLevel = 1;
+
+    const string Keyword = "petal-art";
+    static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Signature and the header chunk (13 bytes of data), after which the record is written.</summary>
+    const int RecordAt = 8 + 8 + 13 + 4;
+
+    const int HeaderBytes = 512;
 
     static readonly string RendererVersion = typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "";
 
@@ -24,57 +37,54 @@ internal sealed class ArtCache
 
     public string Folder { get; }
 
-    public string PathFor(byte[] svg, float scale)
+    /// <summary>What a picture is drawn from: the pipeline, the scale, the renderer and the SVG's bytes, hashed.</summary>
+    public static string KeyFor(byte[] svg, float scale)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Span<byte> header = stackalloc byte[8];
         BinaryPrimitives.WriteInt32LittleEndian(header, PipelineVersion);
         BinaryPrimitives.WriteSingleLittleEndian(header[4..], scale);
         hash.AppendData(header);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(RendererVersion));
+        hash.AppendData(Encoding.UTF8.GetBytes(RendererVersion));
         hash.AppendData(svg);
-        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetHashAndReset()) + ".png");
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    /// <summary>The cached pixels, or null when the file is missing, unreadable or not the expected size.</summary>
-    public static RgbaImage? TryRead(string path, int width, int height)
+    public string PathFor(string key) => Path.Combine(Folder, key + ".png");
+
+    /// <summary>
+    /// The cached part of the picture drawn from <paramref name="key"/> at the given size, bottom row
+    /// first, or null when the file is missing, unreadable, or records another source or size.
+    /// </summary>
+    public static (ArtCrop Crop, byte[] Texels)? TryRead(string path, string key, int fullWidth, int fullHeight)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            if (ReadRecord(path) is not { } record || record.Key != key) return null;
+            var crop = record.Crop;
+            if (crop.FullWidth != fullWidth || crop.FullHeight != fullHeight || !Inside(crop)) return null;
+            return Decode(path, crop) is { } texels ? (crop, texels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-
-        using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width != width || codec.Info.Height != height) return null;
-        var pixels = new byte[width * height * 4];
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        // Anything short of a full decode (a truncated file decodes partly) counts as corrupt.
-        return codec.GetPixels(info, pixels) == SKCodecResult.Success ? new RgbaImage(width, height, pixels) : null;
     }
 
-    /// <summary>Stores the pixels; a cache that cannot be written only costs the next start its speed.</summary>
-    public static void Write(string path, RgbaImage image)
+    /// <summary>Stores the crop of <paramref name="whole"/>; a cache that cannot be written only costs the next start its speed.</summary>
+    public static void Write(string path, string key, RgbaImage whole, ArtCrop crop)
     {
         string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            unsafe
+            byte[] png = Encode(whole, crop);
+            byte[] record = RecordChunk(key, crop);
+            using (var file = File.Create(temp))
             {
-                fixed (byte* p = image.Pixels)
-                {
-                    using var pixmap = new SKPixmap(info, (IntPtr)p, image.Width * 4);
-                    using var file = File.Create(temp);
-                    if (!pixmap.Encode(file, new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, PngCompressionLevel)))
-                        throw new IOException("PNG encoding failed.");
-                }
+                file.Write(png, 0, RecordAt);
+                file.Write(record);
+                file.Write(png, RecordAt, png.Length - RecordAt);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -82,6 +92,121 @@ internal sealed class ArtCache
         {
             TryDelete(temp);
         }
+    }
+
+    static unsafe byte[] Encode(RgbaImage whole, ArtCrop crop)
+    {
+        var info = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* p = whole.Pixels)
+        {
+            // The crop read in place out of the whole picture: its rows keep the whole picture's stride.
+            using var pixmap = new SKPixmap(info, (IntPtr)(p + (crop.TopRow * whole.Width + crop.X) * 4), whole.Width * 4);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, PngCompressionLevel))
+                ?? throw new IOException("PNG encoding failed.");
+            var png = data.ToArray();
+            if (png.Length < RecordAt || !png.AsSpan(0, 8).SequenceEqual(Signature) || !png.AsSpan(12, 4).SequenceEqual("IHDR"u8))
+                throw new IOException("The PNG encoder wrote an unexpected layout.");
+            return png;
+        }
+    }
+
+    /// <summary>Decodes the PNG into one buffer and turns its rows over in place, bottom row first; null unless it decodes whole.</summary>
+    static unsafe byte[]? Decode(string path, ArtCrop crop)
+    {
+        using var data = SKData.Create(path);
+        if (data is null) return null;
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.Info.Width != crop.Width || codec.Info.Height != crop.Height) return null;
+        var info = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        int stride = crop.Width * 4;
+        var texels = new byte[stride * crop.Height];
+        fixed (byte* p = texels)
+        {
+            // Anything short of a full decode (a truncated file decodes partly) counts as corrupt.
+            if (codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions()) != SKCodecResult.Success) return null;
+            Span<byte> row = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+            for (int top = 0, bottom = crop.Height - 1; top < bottom; top++, bottom--)
+            {
+                var a = new Span<byte>(p + top * stride, stride);
+                var b = new Span<byte>(p + bottom * stride, stride);
+                a.CopyTo(row);
+                b.CopyTo(a);
+                row.CopyTo(b);
+            }
+        }
+        return texels;
+    }
+
+    /// <summary>The record of a cache file, or null when it has none or it is damaged.</summary>
+    static (string Key, ArtCrop Crop)? ReadRecord(string path)
+    {
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        int got;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1))
+            got = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        head = head[..got];
+        if (got < RecordAt + 12 || !head[..8].SequenceEqual(Signature)) return null;
+        var chunk = head[RecordAt..];
+        int length = BinaryPrimitives.ReadInt32BigEndian(chunk);
+        if (length <= 0 || 8 + length + 4 > chunk.Length || !chunk.Slice(4, 4).SequenceEqual("tEXt"u8)) return null;
+        if (Crc32(chunk.Slice(4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(chunk[(8 + length)..])) return null;
+        var text = Encoding.Latin1.GetString(chunk.Slice(8, length));
+        return ParseRecord(text);
+    }
+
+    static byte[] RecordChunk(string key, ArtCrop crop)
+    {
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"{Keyword}\0key={key} size={crop.FullWidth}x{crop.FullHeight} part={crop.X},{crop.Y},{crop.Width},{crop.Height}");
+        byte[] data = Encoding.Latin1.GetBytes(text);
+        var chunk = new byte[4 + 4 + data.Length + 4];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
+        "tEXt"u8.CopyTo(chunk.AsSpan(4));
+        data.CopyTo(chunk, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32(chunk.AsSpan(4, 4 + data.Length)));
+        return chunk;
+    }
+
+    static (string Key, ArtCrop Crop)? ParseRecord(string text)
+    {
+        string prefix = Keyword + "\0";
+        if (!text.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var fields = text[prefix.Length..].Split(' ');
+        if (fields.Length != 3 || !fields[0].StartsWith("key=", StringComparison.Ordinal)) return null;
+        if (!fields[1].StartsWith("size=", StringComparison.Ordinal) || !fields[2].StartsWith("part=", StringComparison.Ordinal)) return null;
+        var size = fields[1][5..].Split('x');
+        var part = fields[2][5..].Split(',');
+        if (size.Length != 2 || part.Length != 4) return null;
+        Span<int> n = stackalloc int[6];
+        string[] numbers = [part[0], part[1], part[2], part[3], size[0], size[1]];
+        for (int i = 0; i < numbers.Length; i++)
+            if (!int.TryParse(numbers[i], NumberStyles.None, CultureInfo.InvariantCulture, out n[i])) return null;
+        return (fields[0][4..], new ArtCrop(n[0], n[1], n[2], n[3], n[4], n[5]));
+    }
+
+    static bool Inside(ArtCrop c) =>
+        c.Width > 0 && c.Height > 0 && c.X >= 0 && c.Y >= 0 && c.X + c.Width <= c.FullWidth && c.Y + c.Height <= c.FullHeight;
+
+    static readonly uint[] CrcTable = MakeCrcTable();
+
+    static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+
+    /// <summary>The CRC every PNG chunk ends with, over its type and data.</summary>
+    static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint c = 0xFFFFFFFFu;
+        foreach (byte b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
     }
 
     static void TryDelete(string path)

@@ -5,9 +5,15 @@ namespace Petal.Assets;
 
 /// <summary>
 /// The game's files under one assets folder: art (SVG, one sprite per file, 108 units per world
-/// unit, pivot at the centre), sounds and fonts. Each sprite is loaded once per library; a loaded
-/// sprite's texture is shared, so code that paints into one must copy it first. Safe to use from
-/// several threads, which is what <see cref="Preload"/> does.
+/// unit, pivot at the centre), sounds and fonts. Safe to use from several threads, which is what
+/// <see cref="Preload"/> does.
+/// <para>
+/// Each sprite is held once: a loaded sprite is shared, so code that paints into its texture must
+/// copy it first (or ask for a <see cref="Picture"/>). A sprite is drawn from the part of its picture
+/// that shows, and the library keeps it while scenes use it: what no scene asked for since the
+/// scene before last is let go when a scene has loaded (it stays alive, and is found again, as
+/// long as something still holds it).
+/// </para>
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -19,10 +25,20 @@ public sealed class AssetLibrary
     /// <summary>The process's library over the default assets and cache folders; games without their own use it.</summary>
     public static AssetLibrary Shared => shared.Value;
 
-    readonly ConcurrentDictionary<(string Name, float Scale), Lazy<Sprite>> sprites = new();
+    /// <summary>A loaded sprite, held strongly while scenes use it and weakly after.</summary>
+    sealed class Held
+    {
+        public readonly Lock Gate = new();
+        public Sprite? Strong;
+        public WeakReference<Sprite>? Weak;
+        public int UsedIn;
+    }
+
+    readonly ConcurrentDictionary<(string Name, float Scale), Held> sprites = new();
     readonly ArtCache cache;
     int rasterised;
     int fromCache;
+    int generation;
 
     public AssetLibrary(AssetOptions? options = null)
     {
@@ -36,32 +52,73 @@ public sealed class AssetLibrary
 
     public string CacheFolder => cache.Folder;
 
-    /// <summary>Sprites drawn from SVG so far (the cold path).</summary>
+    /// <summary>
+    /// Set by a window host before art is loaded: sprites are then handed over premultiplied and
+    /// ready for upload, prepared on the thread that loads them, without CPU pixels (they are read
+    /// again from the disk cache if the CPU ever needs them).
+    /// </summary>
+    public bool PrepareForUpload { get; set; }
+
+    /// <summary>Pictures drawn from SVG so far (the cold path).</summary>
     public int SpritesRasterised => Volatile.Read(ref rasterised);
 
-    /// <summary>Sprites decoded from the disk cache so far (the warm path).</summary>
+    /// <summary>Pictures decoded from the disk cache so far (the warm path).</summary>
     public int SpritesFromCache => Volatile.Read(ref fromCache);
+
+    /// <summary>Sprites the library holds now (those let go but still in use elsewhere not counted).</summary>
+    public int SpritesHeld => sprites.Values.Count(h => h.Strong is not null);
 
     /// <summary>The file behind a sprite name such as "menu/background".</summary>
     public string ArtPath(string name) => Resolve("art", name, ".svg");
 
     /// <summary>
     /// The sprite drawn from art/NAME.svg. <paramref name="scale"/> above 1 gives more texels for the
-    /// same world size, for crisper art on large windows.
+    /// same world size, for art that a camera shows closer up.
     /// </summary>
     public Sprite Sprite(string name, float scale = 1f)
     {
         CheckScale(scale);
-        var lazy = sprites.GetOrAdd((name, scale), key => new Lazy<Sprite>(() => LoadSprite(key.Name, key.Scale)));
-        try
+        var held = sprites.GetOrAdd((name, scale), _ => new Held());
+        lock (held.Gate)
         {
-            return lazy.Value;
+            held.UsedIn = Volatile.Read(ref generation);
+            if (held.Strong is { } strong) return strong;
+            if (held.Weak is not null && held.Weak.TryGetTarget(out var alive)) return held.Strong = alive;
+            // A failure leaves nothing behind, so a later call tries again (the file may be fixed or added meanwhile).
+            var sprite = LoadSprite(name, scale);
+            held.Weak = new WeakReference<Sprite>(sprite);
+            return held.Strong = sprite;
         }
-        catch
+    }
+
+    /// <summary>
+    /// The whole picture of art/NAME.svg with its own CPU pixels, for a paint canvas's clearing
+    /// image, a brush, or anything else the CPU reads: never cropped, point-sampled, and a new
+    /// texture the caller owns at every call.
+    /// </summary>
+    public Texture2D Picture(string name, float scale = 1f)
+    {
+        CheckScale(scale);
+        var source = Source(name, scale);
+        var (crop, texels) = Read(source);
+        return new Texture2D(source.Width, source.Height, ArtSource.Whole(crop, texels)) { Name = name };
+    }
+
+    /// <summary>
+    /// A scene has loaded: sprites that neither it nor anything since the previous load asked for
+    /// are let go (their GPU copies go on the window's own schedule).
+    /// </summary>
+    public void SceneLoaded()
+    {
+        int now = Interlocked.Increment(ref generation) - 1;
+        foreach (var (key, held) in sprites)
         {
-            // Let a later call try again (the file may be fixed or added meanwhile).
-            sprites.TryRemove(new KeyValuePair<(string, float), Lazy<Sprite>>((name, scale), lazy));
-            throw;
+            lock (held.Gate)
+            {
+                if (held.UsedIn < now) held.Strong = null;
+                if (held.Strong is null && (held.Weak is null || !held.Weak.TryGetTarget(out _)))
+                    sprites.TryRemove(new KeyValuePair<(string, float), Held>(key, held));
+            }
         }
     }
 
@@ -69,17 +126,13 @@ public sealed class AssetLibrary
     public SpriteSize SpriteSize(string name, float scale = 1f)
     {
         CheckScale(scale);
-        if (sprites.TryGetValue((name, scale), out var lazy) && lazy.IsValueCreated)
-        {
-            var texture = lazy.Value.Texture;
-            return new SpriteSize(texture.Width, texture.Height, lazy.Value.PixelsPerUnit);
-        }
+        if (sprites.TryGetValue((name, scale), out var held) && held.Strong is { } sprite)
+            return new SpriteSize(sprite.Texture.Width, sprite.Texture.Height, sprite.PixelsPerUnit);
         string path = ExistingArt(name);
         var box = SvgViewBox.Read(File.ReadAllBytes(path), path);
         return new SpriteSize(box.PixelWidth(scale), box.PixelHeight(scale), ArtUnitsPerWorldUnit * scale);
     }
 
-    /// <summary>Loads these sprites on worker threads; failures come back together in one AggregateException.</summary>
     /// <summary>The sprite names of every SVG in an art folder (and below it), such as "menu/background".</summary>
     public IReadOnlyList<string> ArtNames(string folder)
     {
@@ -92,6 +145,7 @@ public sealed class AssetLibrary
             .ToArray();
     }
 
+    /// <summary>Loads these sprites on worker threads; failures come back together in one AggregateException.</summary>
     public void Preload(IEnumerable<string> names, float scale = 1f)
     {
         CheckScale(scale);
@@ -121,26 +175,49 @@ public sealed class AssetLibrary
 
     Sprite LoadSprite(string name, float scale)
     {
-        string path = ExistingArt(name);
-        byte[] svg = File.ReadAllBytes(path);
-        var box = SvgViewBox.Read(svg, path);
-        int width = box.PixelWidth(scale), height = box.PixelHeight(scale);
-
-        string cached = cache.PathFor(svg, scale);
-        var image = ArtCache.TryRead(cached, width, height);
-        if (image is null)
+        var source = Source(name, scale);
+        var (crop, texels) = Read(source);
+        Func<byte[]> reread = () => Reread(source, crop);
+        Texture2D drawn;
+        if (PrepareForUpload)
         {
-            image = SvgRasteriser.Rasterise(svg, box, scale, path);
-            ArtCache.Write(cached, image);
-            Interlocked.Increment(ref rasterised);
+            TexelRows.PremultiplyInPlace(texels);
+            drawn = new Texture2D(crop.Width, crop.Height, reread);
+            drawn.HoldUploadTexels(texels);
         }
         else
         {
-            Interlocked.Increment(ref fromCache);
+            drawn = new Texture2D(crop.Width, crop.Height, reread, texels);
         }
+        drawn.Name = name;
+        drawn.Filter = TextureFilter.Smooth;
+        // The whole picture is made only for code that reads it, from the part kept.
+        var whole = new Texture2D(source.Width, source.Height, () => ArtSource.Whole(crop, drawn.HasPixels ? drawn.Pixels : reread()))
+        {
+            Name = name,
+            Filter = TextureFilter.Smooth,
+        };
+        return new Sprite(whole, drawn, crop.X, crop.Y, ArtUnitsPerWorldUnit * scale, name: name);
+    }
 
-        var texture = new Texture2D(width, height, image.FlippedRows()) { Name = name };
-        return new Sprite(texture, ArtUnitsPerWorldUnit * scale, name: name);
+    ArtSource Source(string name, float scale)
+    {
+        string path = ExistingArt(name);
+        return new ArtSource(path, File.ReadAllBytes(path), scale, cache);
+    }
+
+    (ArtCrop Crop, byte[] Texels) Read(ArtSource source)
+    {
+        var (crop, texels, cached) = source.Read();
+        Interlocked.Increment(ref cached ? ref fromCache : ref rasterised);
+        return (crop, texels);
+    }
+
+    /// <summary>The straight pixels of a sprite that gave them up, read again.</summary>
+    byte[] Reread(ArtSource source, ArtCrop expected)
+    {
+        var (crop, texels) = Read(source);
+        return crop == expected ? texels : throw new InvalidDataException($"'{source.Path}' no longer draws the picture it drew before.");
     }
 
     string ExistingArt(string name)

@@ -15,13 +15,16 @@ internal sealed class RgbaImage
     public int Height { get; }
     public byte[] Pixels { get; }
 
-    /// <summary>The same pixels with row 0 at the bottom, the layout textures use.</summary>
-    public byte[] FlippedRows()
+    /// <summary>The texels of <paramref name="crop"/>, bottom row first as textures keep them.</summary>
+    public byte[] CroppedBottomUp(ArtCrop crop)
     {
-        int stride = Width * 4;
-        var flipped = new byte[Pixels.Length];
-        for (int y = 0; y < Height; y++)
-            Pixels.AsSpan(y * stride, stride).CopyTo(flipped.AsSpan((Height - 1 - y) * stride, stride));
-        return flipped;
+        int stride = crop.Width * 4;
+        var texels = new byte[stride * crop.Height];
+        for (int row = 0; row < crop.Height; row++)
+        {
+            int from = ((crop.TopRow + row) * Width + crop.X) * 4;
+            Pixels.AsSpan(from, stride).CopyTo(texels.AsSpan((crop.Height - 1 - row) * stride, stride));
+        }
+        return texels;
     }
 }

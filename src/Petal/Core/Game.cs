@@ -364,7 +364,10 @@ public sealed class Game
         ActiveSceneName = entry.Name;
         ActiveSceneIndex = entry.BuildIndex;
         Physics.SceneChanged();
+        Rendering.ArtScale = 1f;
         Build(() => entry.Build(this));
+        // What only the scene before used can go now; nothing to do if this game has loaded no art.
+        Options.Assets?.SceneLoaded();
         Log.Info($"Loaded scene \"{entry.Name}\"");
         SceneLoaded?.Invoke(entry.Name);
     }

@@ -24,20 +24,16 @@ public sealed class CpuCompositor : IRenderService
             {
                 case SpriteRenderer s when s.sprite is { } sprite:
                 {
-                    var p = s.Transform.Position;
-                    var scale = s.Transform.WorldScale;
-                    var size = sprite.WorldSize;
-                    float w = size.X * scale.X, h = size.Y * scale.Y;
-                    // The origin is the texture's (0, 0) corner; a negative scale flips the picture.
-                    float ox = p.X - sprite.Pivot.X * w, oy = p.Y - sprite.Pivot.Y * h;
-                    DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.color);
+                    // The origin is the picture's (0, 0) corner; a negative scale flips it.
+                    var (ox, oy, w, h) = s.Placement(sprite);
+                    DrawQuad(target, view, new Quad(ox, oy, w, h, sprite), s.color);
                     break;
                 }
                 case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
                 {
                     var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
                     var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
-                    DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture, material.color);
+                    DrawQuad(target, view, new Quad(v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture), material.color);
                     break;
                 }
             }
@@ -71,32 +67,64 @@ public sealed class CpuCompositor : IRenderService
         }
     }
 
-    /// <summary>Draws texture (or white) over the rectangle from (ox, oy) spanning (w, h) in world units, either sign.</summary>
-    static void DrawQuad(Texture2D target, in View view, float ox, float oy, float w, float h, Texture2D? texture, Color tint)
+    /// <summary>
+    /// A picture over the rectangle from (X, Y) spanning (W, H) in world units, either sign, drawn from
+    /// a texture that holds its texels from (OffsetX, OffsetY) on (a cropped sprite), or white without one.
+    /// </summary>
+    readonly struct Quad
     {
+        public readonly float X, Y, W, H;
+        public readonly Texture2D? Texture;
+        public readonly int Width, Height, OffsetX, OffsetY;
+
+        public Quad(float x, float y, float w, float h, Texture2D? texture)
+        {
+            (X, Y, W, H, Texture) = (x, y, w, h, texture);
+            Width = texture?.Width ?? 1;
+            Height = texture?.Height ?? 1;
+        }
+
+        public Quad(float x, float y, float w, float h, Sprite sprite)
+        {
+            (X, Y, W, H, Texture) = (x, y, w, h, sprite.DrawTexture);
+            Width = sprite.Texture.Width;
+            Height = sprite.Texture.Height;
+            OffsetX = sprite.DrawOffsetX;
+            OffsetY = sprite.DrawOffsetY;
+        }
+    }
+
+    static void DrawQuad(Texture2D target, in View view, in Quad q, Color tint)
+    {
+        float w = q.W, h = q.H;
         if (w == 0f || h == 0f || float.IsNaN(w) || float.IsNaN(h)) return;
+        var texture = q.Texture;
         if (texture is { IsDestroyed: true }) return;
-        var (x0, x1) = View.Span(MathF.Min(ox, ox + w), MathF.Max(ox, ox + w), view.Left, view.UnitsPerPixelX, view.Width);
-        var (y0, y1) = View.Span(MathF.Min(oy, oy + h), MathF.Max(oy, oy + h), view.Bottom, view.UnitsPerPixelY, view.Height);
+        int tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
+        // Only where the texture's texels lie: the rest of a cropped picture is transparent.
+        float px0 = q.X + q.OffsetX * (w / q.Width), px1 = px0 + tw * (w / q.Width);
+        float py0 = q.Y + q.OffsetY * (h / q.Height), py1 = py0 + th * (h / q.Height);
+        var (x0, x1) = View.Span(MathF.Min(px0, px1), MathF.Max(px0, px1), view.Left, view.UnitsPerPixelX, view.Width);
+        var (y0, y1) = View.Span(MathF.Min(py0, py1), MathF.Max(py0, py1), view.Bottom, view.UnitsPerPixelY, view.Height);
         if (x0 >= x1 || y0 >= y1) return;
 
         var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
         if (tintV.W <= 0f) return;
         byte[] dst = target.Pixels;
         byte[]? src = texture?.Pixels;
-        int tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
 
         for (int py = y0; py < y1; py++)
         {
             float wy = view.Bottom + (py + 0.5f) * view.UnitsPerPixelY;
-            int ty = Math.Clamp((int)((wy - oy) / h * th), 0, th - 1);
+            // Texel rows of the whole picture, then into the texture: the same texel as an uncropped picture.
+            int ty = Math.Clamp((int)((wy - q.Y) / h * q.Height) - q.OffsetY, 0, th - 1);
             for (int px = x0; px < x1; px++)
             {
                 float wx = view.Left + (px + 0.5f) * view.UnitsPerPixelX;
                 var c = tintV;
                 if (src is not null)
                 {
-                    int tx = Math.Clamp((int)((wx - ox) / w * tw), 0, tw - 1);
+                    int tx = Math.Clamp((int)((wx - q.X) / w * q.Width) - q.OffsetX, 0, tw - 1);
                     int si = (ty * tw + tx) * 4;
                     c *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
                 }

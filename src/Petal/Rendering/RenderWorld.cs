@@ -16,6 +16,13 @@ public sealed class RenderWorld
     /// <summary>The one-shot renderer: the CPU compositor unless the window host puts its GPU one here.</summary>
     public IRenderService? Renderer { get; set; } = new CpuCompositor();
 
+    /// <summary>
+    /// How many times the usual texels per world unit the art of the scene being built is drawn with:
+    /// its builder raises it to the closest zoom its camera reaches, so the art is sharp there and no
+    /// larger. Back to 1 at every scene load.
+    /// </summary>
+    public float ArtScale { get; set; } = 1f;
+
     /// <summary>The active camera tagged "MainCamera".</summary>
     public Camera? MainCamera => game.FindWithTag("MainCamera")?.GetComponent<Camera>();
 

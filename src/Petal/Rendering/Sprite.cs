@@ -2,22 +2,56 @@ using System.Numerics;
 
 namespace Petal.Rendering;
 
-/// <summary>A picture: a texture, how many texels make one world unit, and the pivot (0..1, from the lower left).</summary>
+/// <summary>
+/// A picture: a texture, how many texels make one world unit, and the pivot (0..1, from the lower
+/// left). Art is drawn from <see cref="DrawTexture"/>: the picture cut to the part that shows,
+/// placed at <see cref="DrawOffsetX"/>, <see cref="DrawOffsetY"/> texels inside it, so the cut
+/// changes neither the size, nor the pivot, nor what appears where.
+/// </summary>
 public sealed class Sprite
 {
     public Sprite(Texture2D texture, float pixelsPerUnit = 108f, Vector2? pivot = null, string name = "")
+        : this(texture, texture, 0, 0, pixelsPerUnit, pivot, name)
     {
+    }
+
+    /// <summary>A picture drawn from a part of it: <paramref name="drawTexture"/> holds the texels from (offsetX, offsetY) of <paramref name="texture"/> on.</summary>
+    public Sprite(Texture2D texture, Texture2D drawTexture, int offsetX, int offsetY, float pixelsPerUnit = 108f, Vector2? pivot = null, string name = "")
+    {
+        if (offsetX < 0 || offsetY < 0 || offsetX + drawTexture.Width > texture.Width || offsetY + drawTexture.Height > texture.Height)
+            throw new ArgumentException("The drawn part must lie inside the picture.", nameof(drawTexture));
         Texture = texture;
+        DrawTexture = drawTexture;
+        DrawOffsetX = offsetX;
+        DrawOffsetY = offsetY;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Name = name;
     }
 
+    /// <summary>The whole picture. Art reads its pixels from the disk cache only when they are asked for.</summary>
     public Texture2D Texture { get; }
+
+    /// <summary>What hosts draw: the texels of the picture that are not transparent, with a margin.</summary>
+    public Texture2D DrawTexture { get; }
+
+    public int DrawOffsetX { get; }
+    public int DrawOffsetY { get; }
+
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
     public string Name { get; }
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Texture.Width / PixelsPerUnit, Texture.Height / PixelsPerUnit);
+
+    /// <summary>
+    /// Where <see cref="DrawTexture"/> lies when the whole picture covers the rectangle from (x, y),
+    /// its texel (0, 0) corner, spanning (w, h); a negative size mirrors, and the part with it.
+    /// </summary>
+    public (float X, float Y, float W, float H) DrawnPart(float x, float y, float w, float h)
+    {
+        float sx = w / Texture.Width, sy = h / Texture.Height;
+        return (x + DrawOffsetX * sx, y + DrawOffsetY * sy, DrawTexture.Width * sx, DrawTexture.Height * sy);
+    }
 }

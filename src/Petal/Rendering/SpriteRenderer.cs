@@ -12,12 +12,30 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             if (sprite is null) return default;
-            var p = Transform.Position;
-            var s = Transform.WorldScale;
-            var size = sprite.WorldSize;
-            float w = size.X * s.X, h = size.Y * s.Y;
-            float x0 = p.X - sprite.Pivot.X * w, y0 = p.Y - sprite.Pivot.Y * h;
-            return Bounds2.FromCorners(x0, y0, x0 + w, y0 + h);
+            var (x, y, w, h) = Placement(sprite);
+            return Bounds2.FromCorners(x, y, x + w, y + h);
         }
+    }
+
+    /// <summary>World-space rectangle of the texels drawn (<see cref="Sprite.DrawTexture"/>); empty without a sprite.</summary>
+    public Bounds2 DrawBounds
+    {
+        get
+        {
+            if (sprite is null) return default;
+            var (x0, y0, w0, h0) = Placement(sprite);
+            var (x, y, w, h) = sprite.DrawnPart(x0, y0, w0, h0);
+            return Bounds2.FromCorners(x, y, x + w, y + h);
+        }
+    }
+
+    /// <summary>The picture's texel (0, 0) corner in the world and its signed size (a negative scale mirrors).</summary>
+    internal (float X, float Y, float W, float H) Placement(Sprite picture)
+    {
+        var p = Transform.Position;
+        var s = Transform.WorldScale;
+        var size = picture.WorldSize;
+        float w = size.X * s.X, h = size.Y * s.Y;
+        return (p.X - picture.Pivot.X * w, p.Y - picture.Pivot.Y * h, w, h);
     }
 }

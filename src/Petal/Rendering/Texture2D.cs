@@ -1,30 +1,62 @@
 namespace Petal.Rendering;
 
 /// <summary>
-/// A CPU-side RGBA texture, 8 bits a channel. Row 0 is the bottom row (v = 0). Nearest
-/// filtering and clamping are the only modes the game uses. Writes mark a dirty rectangle that
-/// the window host uploads, and only that.
+/// A CPU-side RGBA texture, 8 bits a channel. Row 0 is the bottom row (v = 0); sampling clamps
+/// at the edges, nearest unless <see cref="Filter"/> says otherwise. Writes mark a dirty rectangle
+/// that the window host uploads, and only that.
+/// <para>
+/// Art from the asset library can give up its CPU pixels once the host has uploaded them: they
+/// are read again from their source the next time <see cref="Pixels"/> is used. Writing to a
+/// texture makes its pixels its own, and they are kept from then on.
+/// </para>
 /// </summary>
 public sealed class Texture2D
 {
+    readonly Lock gate = new();
+    byte[]? pixels;
+    Func<byte[]>? source;
+    byte[]? uploadTexels;
+
     public Texture2D(int width, int height, byte[]? pixels = null)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        CheckSize(width, height);
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
-        MarkDirty();
+        this.pixels = pixels ?? new byte[width * height * 4];
+        if (this.pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
+        MarkWhole();
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="source"/> reads (row 0 at the bottom) when they are
+    /// first needed, and again after <see cref="ReleasePixels"/>; <paramref name="pixels"/>, when
+    /// given, are the ones it has already read.
+    /// </summary>
+    internal Texture2D(int width, int height, Func<byte[]> source, byte[]? pixels = null)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        this.source = source;
+        this.pixels = pixels;
+        MarkWhole();
     }
 
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>RGBA bytes, row 0 at the bottom.</summary>
-    public byte[] Pixels { get; private set; }
+    public byte[] Pixels => pixels ?? ReadPixels();
 
     public string Name { get; set; } = "";
+
+    /// <summary>How the window host samples it; set before it is first drawn.</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Point;
+
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Whether the CPU pixels are in memory now (rather than to be read again from their source).</summary>
+    public bool HasPixels => pixels is not null;
 
     /// <summary>Bumped on every upload request; the host compares it with what it uploaded last.</summary>
     public int Version { get; private set; }
@@ -39,23 +71,26 @@ public sealed class Texture2D
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;
-        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var p = Pixels;
+        return new Color32(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
-        Pixels[i] = c.r;
-        Pixels[i + 1] = c.g;
-        Pixels[i + 2] = c.b;
-        Pixels[i + 3] = c.a;
+        var p = Pixels;
+        p[i] = c.r;
+        p[i + 1] = c.g;
+        p[i + 2] = c.b;
+        p[i + 3] = c.a;
+        source = null;
     }
 
     /// <summary>Copies raw RGBA bytes in (same layout) and marks the whole texture for upload.</summary>
     public void LoadRawData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != Pixels.Length) throw new ArgumentException("Raw data does not match the texture size.", nameof(data));
+        if (data.Length != Width * Height * 4) throw new ArgumentException("Raw data does not match the texture size.", nameof(data));
         data.CopyTo(Pixels);
         MarkDirty();
     }
@@ -65,6 +100,79 @@ public sealed class Texture2D
 
     /// <summary>Asks the host to upload only this rectangle (it grows any rectangle not yet uploaded).</summary>
     public void MarkDirty(int x, int y, int w, int h)
+    {
+        // Whoever marks a change has written the pixels: they can no longer be read again from the source.
+        if (source is not null)
+        {
+            _ = Pixels;
+            source = null;
+        }
+        Mark(x, y, w, h);
+    }
+
+    public void MarkDirty() => MarkDirty(0, 0, Width, Height);
+
+    /// <summary>Host: the dirty rectangle has been uploaded.</summary>
+    public void ClearDirty() => DirtyRect = default;
+
+    /// <summary>
+    /// Gives up the CPU pixels if they can be read again from their source (art nobody wrote to);
+    /// false, keeping them, otherwise.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        lock (gate)
+        {
+            if (source is null || IsDestroyed) return false;
+            pixels = null;
+            uploadTexels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Loading thread: the texels premultiplied and ready for the window's upload, in place of the CPU pixels.</summary>
+    internal void HoldUploadTexels(byte[] texels)
+    {
+        if (texels.Length != Width * Height * 4) throw new ArgumentException("Upload texels do not match the size.", nameof(texels));
+        lock (gate) uploadTexels = texels;
+    }
+
+    /// <summary>Host: the premultiplied texels a loading thread prepared, once; null when there are none.</summary>
+    internal byte[]? TakeUploadTexels()
+    {
+        lock (gate)
+        {
+            var texels = uploadTexels;
+            uploadTexels = null;
+            return texels;
+        }
+    }
+
+    public void Destroy()
+    {
+        lock (gate)
+        {
+            IsDestroyed = true;
+            pixels = Array.Empty<byte>();
+            source = null;
+            uploadTexels = null;
+        }
+    }
+
+    byte[] ReadPixels()
+    {
+        lock (gate)
+        {
+            if (pixels is not null) return pixels;
+            var read = source!();
+            if (read.Length != Width * Height * 4) throw new InvalidDataException($"The pixels read for '{Name}' do not match its size.");
+            return pixels = read;
+        }
+    }
+
+    void MarkWhole() => Mark(0, 0, Width, Height);
+
+    void Mark(int x, int y, int w, int h)
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
         int x1 = Math.Min(Width, x + w), y1 = Math.Min(Height, y + h);
@@ -81,14 +189,8 @@ public sealed class Texture2D
         Version++;
     }
 
-    public void MarkDirty() => MarkDirty(0, 0, Width, Height);
-
-    /// <summary>Host: the dirty rectangle has been uploaded.</summary>
-    public void ClearDirty() => DirtyRect = default;
-
-    public void Destroy()
+    static void CheckSize(int width, int height)
     {
-        IsDestroyed = true;
-        Pixels = Array.Empty<byte>();
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
     }
 }

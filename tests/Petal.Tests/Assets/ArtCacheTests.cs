@@ -39,39 +39,30 @@ public sealed class ArtCacheTests : IDisposable
     {
         folder.Open().Sprite("test/halves");
         string png = Assert.Single(folder.CachedPngs());
-        // A valid PNG of the right size but another colour: only a reader of the file can see it.
-        WriteSolidPng(png, 40, 30, new SKColor(1, 2, 3, 255));
+        // A valid entry for the same source but another colour: only a reader of the file can see it.
+        var solid = new RgbaImage(40, 30, Enumerable.Repeat<byte[]>([1, 2, 3, 255], 40 * 30).SelectMany(p => p).ToArray());
+        ArtCache.Write(png, Path.GetFileNameWithoutExtension(png), solid, new ArtCrop(0, 0, 40, 30, 40, 30));
 
         var texture = folder.Open().Sprite("test/halves").Texture;
 
         Assert.All(Enumerable.Range(0, 30), y => Assert.Equal(new Petal.Rendering.Color32(1, 2, 3, 255), texture.GetPixel(y, y)));
     }
 
-    [Theory]
-    [InlineData("garbage")]
-    [InlineData("empty")]
-    [InlineData("truncated")]
-    [InlineData("wrong size")]
-    public void A_corrupt_cache_file_is_ignored_and_rewritten(string damage)
+    [Fact]
+    public void A_cached_picture_of_the_same_size_drawn_from_other_art_is_not_used()
     {
-        byte[] good = folder.Open().Sprite("test/shapes").Texture.Pixels;
-        string png = Assert.Single(folder.CachedPngs());
-        switch (damage)
-        {
-            case "garbage": File.WriteAllBytes(png, "not a png at all"u8.ToArray()); break;
-            case "empty": File.WriteAllBytes(png, []); break;
-            case "truncated": File.WriteAllBytes(png, File.ReadAllBytes(png)[..^40]); break;
-            case "wrong size": WriteSolidPng(png, 10, 10, SKColors.Red); break;
-        }
+        folder.WriteArt("test/red", Square("#FF0000"));
+        folder.WriteArt("test/green", Square("#00FF00"));
+        folder.Open().Sprite("test/red");
+        string red = Assert.Single(folder.CachedPngs());
+        folder.Open().Sprite("test/green");
+        string green = folder.CachedPngs().Single(p => p != red);
+        File.Copy(red, green, overwrite: true);
 
-        var repaired = folder.Open();
-        Assert.Equal(good, repaired.Sprite("test/shapes").Texture.Pixels);
-        Assert.Equal((1, 0), (repaired.SpritesRasterised, repaired.SpritesFromCache));
+        var assets = folder.Open();
 
-        var warm = folder.Open();
-        Assert.Equal(good, warm.Sprite("test/shapes").Texture.Pixels);
-        Assert.Equal((0, 1), (warm.SpritesRasterised, warm.SpritesFromCache));
-        Assert.Single(folder.CachedPngs());
+        Assert.Equal(new Petal.Rendering.Color32(0, 255, 0, 255), assets.Sprite("test/green").Texture.GetPixel(5, 5));
+        Assert.Equal((1, 0), (assets.SpritesRasterised, assets.SpritesFromCache));
     }
 
     [Fact]

@@ -1,12 +1,22 @@
-namespace Petal.Desktop;
+namespace Petal.Rendering;
 
 /// <summary>
-/// Packs a sub-rectangle of an RGBA texture into a contiguous buffer for upload, multiplying
-/// colour by alpha on the way: the window draws with premultiplied alpha, so scaled-down art has
-/// no dark fringes where opaque texels meet transparent ones.
+/// Colour multiplied by alpha, the form the window uploads and draws with (scaled-down art then
+/// has no dark fringes where opaque texels meet transparent ones): in place over a whole buffer
+/// on a loading thread, or while packing a sub-rectangle of a texture for upload.
 /// </summary>
 public static unsafe class TexelRows
 {
+    /// <summary>Premultiplies RGBA texels in place.</summary>
+    public static void PremultiplyInPlace(Span<byte> rgba)
+    {
+        fixed (byte* start = rgba)
+        {
+            uint* p = (uint*)start;
+            for (int i = 0, n = rgba.Length / 4; i < n; i++) p[i] = Premultiplied(p[i]);
+        }
+    }
+
     /// <summary>Copies rows <paramref name="y"/>.. of the rectangle, bottom row first (the memory order of both sides).</summary>
     public static void CopyPremultiplied(ReadOnlySpan<byte> pixels, int textureWidth, int x, int y, int w, int h, Span<byte> destination)
     {
@@ -22,16 +32,17 @@ public static unsafe class TexelRows
             {
                 uint* src = (uint*)srcBase + (y + row) * textureWidth + x;
                 uint* dst = (uint*)dstBase + row * w;
-                for (int i = 0; i < w; i++)
-                {
-                    uint p = src[i];
-                    uint a = p >> 24;
-                    if (a == 255) dst[i] = p;
-                    else if (a == 0) dst[i] = 0;
-                    else dst[i] = Premultiply(p & 0xFF, a) | Premultiply((p >> 8) & 0xFF, a) << 8 | Premultiply((p >> 16) & 0xFF, a) << 16 | a << 24;
-                }
+                for (int i = 0; i < w; i++) dst[i] = Premultiplied(src[i]);
             }
         }
+    }
+
+    static uint Premultiplied(uint p)
+    {
+        uint a = p >> 24;
+        if (a == 255) return p;
+        if (a == 0) return 0;
+        return Premultiply(p & 0xFF, a) | Premultiply((p >> 8) & 0xFF, a) << 8 | Premultiply((p >> 16) & 0xFF, a) << 16 | a << 24;
     }
 
     /// <summary>c * a / 255, rounded.</summary>

@@ -1,6 +1,6 @@
-using Petal.Desktop;
+using Petal.Rendering;
 
-namespace Petal.Desktop.Tests;
+namespace Petal.Tests.Rendering;
 
 public class TexelRowsTests
 {
@@ -30,6 +30,17 @@ public class TexelRowsTests
         var packed = new byte[4];
         TexelRows.CopyPremultiplied(new byte[] { colour, colour, colour, alpha }, 1, 0, 0, 1, 1, packed);
         Assert.Equal(new byte[] { expected, expected, expected, alpha }, packed);
+    }
+
+    [Fact]
+    public void In_place_gives_the_same_texels_as_the_packing_copy()
+    {
+        byte[] straight = [10, 20, 30, 255, 200, 100, 50, 128, 9, 9, 9, 0, 255, 255, 255, 1];
+        var copied = new byte[straight.Length];
+        TexelRows.CopyPremultiplied(straight, 4, 0, 0, 4, 1, copied);
+        var inPlace = straight.ToArray();
+        TexelRows.PremultiplyInPlace(inPlace);
+        Assert.Equal(copied, inPlace);
     }
 
     [Fact]
