@@ -2,6 +2,7 @@ using GlowSalon.Ads;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using Petal.Assets;
 using Petal.Core;
 using Petal.Desktop;
 using Petal.Device;
@@ -28,18 +29,25 @@ public static class Launcher
         }
         try
         {
-            var game = GlowSalonGame.Create(new GameOptions
+            // The window uploads art premultiplied: the loading threads prepare it so.
+            var assets = new AssetLibrary(new AssetOptions { PrepareForUpload = !o.Headless });
+            Game CreateGame()
             {
-                Log = log,
-                Seed = o.Seed ?? Environment.TickCount,
-                DataFolder = o.DataDir ?? PreferenceStore.DefaultFolder(),
-            });
-            game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
-            {
-                ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
-                LinkGate = new GrownUpGate(game),
-            });
-            LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+                var game = GlowSalonGame.Create(new GameOptions
+                {
+                    Log = log,
+                    Seed = o.Seed ?? Environment.TickCount,
+                    DataFolder = o.DataDir ?? PreferenceStore.DefaultFolder(),
+                    Assets = assets,
+                });
+                game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
+                {
+                    ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
+                    LinkGate = new GrownUpGate(game),
+                });
+                LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+                return game;
+            }
             var settings = new HostSettings
             {
                 Seconds = o.Seconds,
@@ -55,7 +63,7 @@ public static class Launcher
                 ScreenshotAt = o.ScreenshotAt ?? 1.0,
                 Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
             };
-            return o.Headless ? RunHeadless(game, o, settings, stdout) : RunWindow(game, o, settings, stdout);
+            return o.Headless ? RunHeadless(CreateGame(), o, settings, stdout) : RunWindow(log, assets, CreateGame, o, settings, stdout);
         }
         catch (Exception e)
         {
@@ -78,10 +86,11 @@ public static class Launcher
         return code;
     }
 
-    static int RunWindow(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
+    /// <summary>The game is made and started on a worker while the window opens.</summary>
+    static int RunWindow(Log log, AssetLibrary assets, Func<Game> create, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
         var stats = settings.Stats ? new FrameStats() : null;
-        int code = new DesktopHost(settings).Run(game, g => GlowSalonGame.Start(g, o.Scene), stats);
+        int code = new DesktopHost(settings).Run(log, assets, create, g => GlowSalonGame.Start(g, o.Scene), stats);
         stats?.Print(stdout);
         return code;
     }

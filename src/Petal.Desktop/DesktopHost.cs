@@ -3,6 +3,7 @@ using Petal.Assets;
 using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
+using Petal.Logging;
 
 namespace Petal.Desktop;
 
@@ -27,25 +28,59 @@ public sealed class DesktopHost
     /// scene) and runs until the window is closed, the game quits or a limit of the settings is
     /// reached. Returns the exit code.
     /// </summary>
-    public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null)
+    public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null) => Run(game.Log, game.Assets, () => game, start, stats);
+
+    /// <summary>
+    /// As <see cref="Run(Game, Action{Game}?, FrameStats?)"/>, with the game made by
+    /// <paramref name="create"/> and started on a worker thread while this one opens the window,
+    /// uploads the fonts and opens the sound device: the window, GL and audio stay on this thread,
+    /// and the game is handed over to it only once both are ready.
+    /// </summary>
+    public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, FrameStats? stats = null)
     {
-        RaylibLog.Install(game.Log);
-        var assets = game.Assets;
-        // The font's glyphs and the icon are drawn on worker threads while the window opens.
-        var fontsReady = PrepareFonts(game, assets);
-        var icon = WindowIcon.Load(assets, game.Log);
-        using var window = GameWindow.Open(settings, icon);
-        using var textures = new TextureCache();
+        RaylibLog.Install(log);
+        // The font's glyphs, the icon, and the game with its first scene are made on worker threads while the window opens.
+        var fontsReady = PrepareFonts(log, assets);
+        var icon = WindowIcon.Load(assets, log);
+        var ready = Task.Run(() =>
+        {
+            var game = create();
+            start?.Invoke(game);
+            return game;
+        });
+        try
+        {
+            using var window = GameWindow.Open(settings, icon);
+            using var textures = new TextureCache();
+            using var fonts = UploadFonts(log, fontsReady);
+            var audio = settings.Mute ? null : RaylibAudioDevice.Open(log);
+            try
+            {
+                return Run(ready.GetAwaiter().GetResult(), window, textures, fonts, audio, stats);
+            }
+            finally
+            {
+                audio?.Dispose();
+            }
+        }
+        finally
+        {
+            // A window that failed to open leaves the game to finish on its own; its failure is not the one to report.
+            ready.ContinueWith(t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        }
+    }
+
+    int Run(Game game, GameWindow window, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, FrameStats? stats)
+    {
         var world = new WorldDrawer(game, textures);
-        using var fonts = UploadFonts(game, fontsReady);
         using var frame = new FrameRenderer(game, world, new UiDrawer(game, textures, fonts));
-        var audio = settings.Mute ? null : RaylibAudioDevice.Open(game.Log);
         var nudge = new ViewNudge();
         var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;
         var previousMeasurer = game.UI.TextMeasurer;
         game.Rendering.Renderer = new GpuRenderService(world);
         if (fonts is not null) game.UI.TextMeasurer = fonts;
+        // Attached late, the device still plays what is already sounding (the music).
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
@@ -53,7 +88,6 @@ public sealed class DesktopHost
         game.SceneLoaded += sceneLoaded;
         try
         {
-            start?.Invoke(game);
             return Loop(game, window, frame, textures, audio, nudge, stats);
         }
         finally
@@ -64,12 +98,11 @@ public sealed class DesktopHost
             game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;
             game.UI.TextMeasurer = previousMeasurer;
-            audio?.Dispose();
         }
     }
 
     /// <summary>Starts rasterising the font's two styles on worker threads.</summary>
-    static Task<PreparedFont[]>? PrepareFonts(Game game, AssetLibrary assets)
+    static Task<PreparedFont[]>? PrepareFonts(Log log, AssetLibrary assets)
     {
         try
         {
@@ -77,13 +110,13 @@ public sealed class DesktopHost
         }
         catch (IOException e)
         {
-            game.Log.Warning($"Labels are not drawn: {e.Message}");
+            log.Warning($"Labels are not drawn: {e.Message}");
             return null;
         }
     }
 
     /// <summary>Medium for plain text and bold for bold; null (labels not drawn, one warning) if the font cannot be read.</summary>
-    static GameFonts? UploadFonts(Game game, Task<PreparedFont[]>? ready)
+    static GameFonts? UploadFonts(Log log, Task<PreparedFont[]>? ready)
     {
         if (ready is null) return null;
         try
@@ -92,7 +125,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            game.Log.Warning($"Labels are not drawn: {e.Message}");
+            log.Warning($"Labels are not drawn: {e.Message}");
             return null;
         }
     }
@@ -119,7 +152,9 @@ public sealed class DesktopHost
             stats?.EndFrame();
             screenshot.TakeIfDue(game.Time.UnscaledTime);
             // Presents the frame, waits for vsync and polls the window's events for the next one.
+            stats?.BeginPresent();
             Raylib.EndDrawing();
+            stats?.EndPresent();
             if (!presented)
             {
                 presented = true;

@@ -20,6 +20,10 @@ public static class HouseAdArt
     public const string Card = "ui/ad_card";
     public const string CloseButton = "ui/close_button";
 
+    /// <summary>The overlay's own art, drawn on every core at once rather than one picture after another.</summary>
+    public static void PreloadOverlay(Game game) =>
+        game.Assets.Preload(new[] { AdLabel, BannerFrame, Card, CloseButton }.Where(name => File.Exists(game.Assets.ArtPath(name))));
+
     /// <summary>The sprite of art/NAME.svg, or null while that file does not exist.</summary>
     public static Sprite? Load(Game game, string name) =>
         File.Exists(game.Assets.ArtPath(name)) ? game.Assets.Sprite(name) : null;

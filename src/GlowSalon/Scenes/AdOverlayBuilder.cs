@@ -33,6 +33,7 @@ public static class AdOverlayBuilder
     public static AdOverlay Build(Game game, LocalAdNetwork network)
     {
         AdOverlay overlay = null!;
+        HouseAdArt.PreloadOverlay(game);
         game.Build(() =>
         {
             var root = game.CreateObject(nameof(LocalAdNetwork));

@@ -45,6 +45,7 @@ public sealed class AssetLibrary
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
         cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Environment.GetEnvironmentVariable));
+        PrepareForUpload = options.PrepareForUpload;
     }
 
     /// <summary>The assets folder (holding art/, audio/, fonts/).</summary>
@@ -52,12 +53,8 @@ public sealed class AssetLibrary
 
     public string CacheFolder => cache.Folder;
 
-    /// <summary>
-    /// Set by a window host before art is loaded: sprites are then handed over premultiplied and
-    /// ready for upload, prepared on the thread that loads them, without CPU pixels (they are read
-    /// again from the disk cache if the CPU ever needs them).
-    /// </summary>
-    public bool PrepareForUpload { get; set; }
+    /// <summary>Whether sprites come ready for a window's upload (see <see cref="AssetOptions.PrepareForUpload"/>).</summary>
+    public bool PrepareForUpload { get; }
 
     /// <summary>Pictures drawn from SVG so far (the cold path).</summary>
     public int SpritesRasterised => Volatile.Read(ref rasterised);

@@ -1,18 +1,26 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Petal.Hosting;
 
 /// <summary>
-/// Per-frame CPU time (update plus draw submission) and allocated bytes, the time to the first
-/// frame and the peak working set; printed as "name: value" lines for --stats.
+/// Per-frame CPU time of the game (update plus draw submission) and allocated bytes; in the window
+/// also the time spent presenting each frame (the swap, where a software rasteriser does its
+/// work, the event poll and the frame limiter); the frames per second reached, the time to the
+/// first frame and the peak working set. Printed as "name: value" lines for --stats.
 /// </summary>
 public sealed class FrameStats
 {
     readonly List<double> frameMs = new(1 << 16);
     readonly List<long> allocs = new(1 << 16);
+    readonly List<double> presentMs = new(1 << 16);
     long frameStart;
     long allocStart;
+    long presentStart;
     double firstFrameMs = -1;
+    long firstFrameAt;
+    long lastFrameAt;
+    int framesAtFirst;
 
     public int Frames => frameMs.Count;
 
@@ -28,6 +36,16 @@ public sealed class FrameStats
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         frameMs.Add(Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds);
         allocs.Add(alloc);
+        lastFrameAt = end;
+    }
+
+    /// <summary>The window host hands the finished frame over (and waits for it to be shown).</summary>
+    public void BeginPresent() => presentStart = Stopwatch.GetTimestamp();
+
+    public void EndPresent()
+    {
+        lastFrameAt = Stopwatch.GetTimestamp();
+        presentMs.Add(Stopwatch.GetElapsedTime(presentStart, lastFrameAt).TotalMilliseconds);
     }
 
     /// <summary>Call when the first frame has been completed (headless) or presented (window).</summary>
@@ -36,6 +54,8 @@ public sealed class FrameStats
         if (firstFrameMs >= 0) return;
         using var self = Process.GetCurrentProcess();
         firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        firstFrameAt = Stopwatch.GetTimestamp();
+        framesAtFirst = frameMs.Count;
     }
 
     public IReadOnlyList<(string Name, string Value)> Lines()
@@ -44,17 +64,33 @@ public sealed class FrameStats
         var sortedAlloc = allocs.OrderBy(x => x).ToArray();
         using var self = Process.GetCurrentProcess();
         self.Refresh();
-        static string F(double v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
-        return new[]
+        static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        var lines = new List<(string, string)>
         {
-            ("frames", sorted.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("frames", sorted.Length.ToString(CultureInfo.InvariantCulture)),
             ("frame_ms_p50", F(Percentile(sorted, 0.50))),
             ("frame_ms_p99", F(Percentile(sorted, 0.99))),
             ("frame_ms_max", F(sorted.Length == 0 ? 0 : sorted[^1])),
-            ("alloc_bytes_per_frame_median", sortedAlloc.Length == 0 ? "0" : sortedAlloc[sortedAlloc.Length / 2].ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("first_frame_ms", F(Math.Max(0, firstFrameMs))),
-            ("peak_working_set_mb", F(self.PeakWorkingSet64 / (1024.0 * 1024.0))),
         };
+        if (presentMs.Count > 0)
+        {
+            var present = presentMs.OrderBy(x => x).ToArray();
+            lines.Add(("present_ms_p50", F(Percentile(present, 0.50))));
+            lines.Add(("present_ms_p99", F(Percentile(present, 0.99))));
+        }
+        lines.Add(("fps", F(FramesPerSecond())));
+        lines.Add(("alloc_bytes_per_frame_median", sortedAlloc.Length == 0 ? "0" : sortedAlloc[sortedAlloc.Length / 2].ToString(CultureInfo.InvariantCulture)));
+        lines.Add(("first_frame_ms", F(Math.Max(0, firstFrameMs))));
+        lines.Add(("peak_working_set_mb", F(self.PeakWorkingSet64 / (1024.0 * 1024.0))));
+        return lines;
+    }
+
+    /// <summary>Frames completed after the first one, per second of the time they took.</summary>
+    double FramesPerSecond()
+    {
+        double seconds = firstFrameMs < 0 ? 0 : Stopwatch.GetElapsedTime(firstFrameAt, lastFrameAt).TotalSeconds;
+        int frames = frameMs.Count - framesAtFirst;
+        return seconds > 0 ? frames / seconds : 0;
     }
 
     public void Print(TextWriter to)

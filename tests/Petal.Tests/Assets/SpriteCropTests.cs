@@ -88,8 +88,7 @@ public sealed class SpriteCropTests : IDisposable
     public void Art_prepared_for_upload_holds_premultiplied_texels_and_reads_its_straight_pixels_again_when_asked()
     {
         var cpu = folder.Open().Sprite("test/shapes");
-        var window = folder.Open();
-        window.PrepareForUpload = true;
+        var window = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = folder.Cache, PrepareForUpload = true });
 
         var drawn = window.Sprite("test/shapes").DrawTexture;
 

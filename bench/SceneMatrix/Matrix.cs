@@ -1,0 +1,174 @@
+using System.Globalization;
+using GlowSalon.Scenes;
+
+namespace SceneMatrix;
+
+/// <summary>
+/// The scene matrix: every scene of the catalogue (levels added later join by themselves), headless
+/// and in the window, optionally the autoplay walk, and an empty window as the floor; each case run
+/// as its own process, alternating between two builds when asked, medians printed.
+/// </summary>
+static class Matrix
+{
+    const string EmptyLabel = "(empty window)";
+    const string WalkLabel = "(autoplay walk)";
+
+    static readonly (string Name, string Header, string Format)[] Columns =
+    [
+        ("frames", "frames", "0"),
+        ("frame_ms_p50", "frame p50", "0.00"),
+        ("frame_ms_p99", "frame p99", "0.00"),
+        ("present_ms_p50", "present p50", "0.00"),
+        ("present_ms_p99", "present p99", "0.00"),
+        ("fps", "fps", "0.0"),
+        ("cpu_ms_per_frame", "cpu ms/frame", "0.0"),
+        ("first_frame_ms", "first ms", "0"),
+        ("peak_working_set_mb", "peak MB", "0.0"),
+    ];
+
+    public static int Run(MatrixOptions o, TextWriter output)
+    {
+        if (o.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new ArgumentException("the window runs need a display: start the matrix with xvfb-run -a -s \"-screen 0 1920x1080x24\" (or give --no-window)");
+        var cases = Cases(o);
+        var apps = o.Versus is null ? new[] { o.App } : new[] { o.App, o.Versus };
+        var caches = apps.Select(_ => Directory.CreateTempSubdirectory("scene-matrix-cache-").FullName).ToArray();
+        string dataDir = Directory.CreateTempSubdirectory("scene-matrix-data-").FullName;
+        try
+        {
+            if (!o.Cold)
+                for (int a = 0; a < apps.Length; a++) Warm(apps[a], caches[a], cases, dataDir);
+
+            // results[case][app] = one figure set per run
+            var results = cases.Select(_ => apps.Select(_ => new List<Dictionary<string, double>>()).ToArray()).ToArray();
+            for (int run = 0; run < o.Runs; run++)
+            {
+                for (int c = 0; c < cases.Count; c++)
+                {
+                    int builds = cases[c].EmptyWindow ? 1 : apps.Length;
+                    for (int a = 0; a < builds; a++)
+                    {
+                        output.Write($"\rrun {run + 1}/{o.Runs}: {cases[c].Label} {cases[c].Mode} {(a == 0 ? "A" : "B")}          ");
+                        results[c][a].Add(Measure(apps[a], cases[c], caches[a], dataDir, o));
+                    }
+                }
+            }
+            output.WriteLine("\r" + new string(' ', 80));
+            Print(output, o, cases, apps, results);
+            return 0;
+        }
+        finally
+        {
+            foreach (var dir in caches.Append(dataDir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static List<RunCase> Cases(MatrixOptions o)
+    {
+        var scenes = o.Scenes.Count > 0 ? o.Scenes : GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).ToList();
+        string seconds = o.Seconds.ToString(CultureInfo.InvariantCulture);
+        var cases = new List<RunCase>();
+        if (o.Window) cases.Add(new RunCase(EmptyLabel, "window", ["--window", o.WindowSize, "--seconds", seconds], EmptyWindow: true));
+        foreach (var scene in scenes)
+        {
+            if (o.Headless) cases.Add(new RunCase(scene, "headless", ["--headless", "--scene", scene, "--seconds", seconds]));
+            if (o.Window) cases.Add(new RunCase(scene, "window", ["--window", o.WindowSize, "--scene", scene, "--seconds", seconds]));
+        }
+        if (o.Walk)
+        {
+            // Autoplay ends the run itself; the limit only stops a walk that got stuck.
+            if (o.Headless) cases.Add(new RunCase(WalkLabel, "headless", ["--headless", "--autoplay", "--seconds", "1500"]));
+            if (o.Window) cases.Add(new RunCase(WalkLabel, "window", ["--window", o.WindowSize, "--autoplay", "--seconds", "1500"]));
+        }
+        return cases;
+    }
+
+    /// <summary>Fills a build's art cache: one short headless run of every scene, and the walk, untimed.</summary>
+    static void Warm(string app, string cache, List<RunCase> cases, string dataDir)
+    {
+        foreach (var scene in cases.Where(c => !c.EmptyWindow && c.Label != WalkLabel).Select(c => c.Label).Distinct())
+            ChildRun.Run([app, "--headless", "--scene", scene, "--frames", "2", "--stats", "--mute", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(2));
+        if (cases.Any(c => c.Label == WalkLabel))
+            ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(5));
+    }
+
+    /// <summary>
+    /// One run of a case. CPU per frame counts every thread of the process (a software rasteriser's
+    /// included): the CPU of the whole run less that of a run stopped after its first frame, per frame in between.
+    /// </summary>
+    static Dictionary<string, double> Measure(string app, RunCase c, string warmCache, string dataDir, MatrixOptions o)
+    {
+        string cache = o.Cold ? Directory.CreateTempSubdirectory("scene-matrix-cold-").FullName : warmCache;
+        try
+        {
+            var timeout = TimeSpan.FromSeconds(c.Label == WalkLabel ? 1800 : o.Seconds * 4 + 120);
+            var full = ChildRun.Run(c.CommandFor(app, dataDir), cache, timeout);
+            if (o.Cpu && c.Label != WalkLabel)
+            {
+                if (o.Cold)
+                {
+                    Directory.Delete(cache, recursive: true);
+                    Directory.CreateDirectory(cache);
+                }
+                var oneFrame = ChildRun.Run(OneFrame(c).CommandFor(app, dataDir), cache, timeout);
+                double frames = full["frames"] - oneFrame["frames"];
+                if (frames > 0) full["cpu_ms_per_frame"] = (full["cpu_s"] - oneFrame["cpu_s"]) * 1000 / frames;
+            }
+            return full;
+        }
+        finally
+        {
+            if (o.Cold) Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    static RunCase OneFrame(RunCase c)
+    {
+        var args = c.Arguments.ToList();
+        int at = args.IndexOf("--seconds");
+        if (c.EmptyWindow) args[at + 1] = "0";
+        else args.RemoveRange(at, 2);
+        if (!c.EmptyWindow) args.AddRange(["--frames", "1"]);
+        return c with { Arguments = args.ToArray() };
+    }
+
+    static void Print(TextWriter output, MatrixOptions o, List<RunCase> cases, string[] apps, List<Dictionary<string, double>>[][] results)
+    {
+        output.WriteLine($"A = {apps[0]}");
+        if (apps.Length > 1) output.WriteLine($"B = {apps[1]}");
+        output.WriteLine($"{(o.Cold ? "cold" : "warm")} art cache, {o.Runs} run(s) a case, medians; window {o.WindowSize}; '-' not reported by that build");
+        output.WriteLine();
+        string header = $"{"scene",-18} {"mode",-8} {"",-5}" + string.Concat(Columns.Select(col => $" {col.Header,12}"));
+        output.WriteLine(header);
+        output.WriteLine(new string('-', header.Length));
+        for (int c = 0; c < cases.Count; c++)
+        {
+            var perApp = results[c];
+            for (int a = 0; a < perApp.Length; a++)
+            {
+                if (perApp[a].Count == 0) continue;
+                Row(output, cases[c], a == 0 ? "A" : "B", name => Median(perApp[a].Select(r => r.GetValueOrDefault(name, double.NaN))));
+            }
+            if (perApp.Length > 1 && perApp[1].Count > 0)
+                Row(output, cases[c], "A/B", name => Median(perApp[0].Zip(perApp[1], (x, y) => x.GetValueOrDefault(name, double.NaN) / y.GetValueOrDefault(name, double.NaN))), ratio: true);
+        }
+    }
+
+    static void Row(TextWriter output, RunCase c, string build, Func<string, double> figure, bool ratio = false)
+    {
+        var cells = Columns.Select(col =>
+        {
+            double v = figure(col.Name);
+            string text = double.IsNaN(v) || double.IsInfinity(v) ? "-" : v.ToString(ratio ? "0.00" : col.Format, CultureInfo.InvariantCulture);
+            return $" {text,12}";
+        });
+        output.WriteLine($"{c.Label,-18} {c.Mode,-8} {build,-5}" + string.Concat(cells));
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var v = values.Where(x => !double.IsNaN(x)).Order().ToArray();
+        if (v.Length == 0) return double.NaN;
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+}
