@@ -92,22 +92,20 @@ sealed class TextureCache : IDisposable
     static unsafe GpuTexture Create(PetalTexture texture)
     {
         int w = texture.Width, h = texture.Height;
-        // Prepared on a loading thread, or premultiplied now into a buffer used only for this upload.
-        var texels = texture.TakeUploadTexels();
-        if (texels is null)
-        {
-            texels = new byte[w * h * 4];
-            TexelRows.CopyPremultiplied(texture.Pixels, w, 0, 0, w, h, texels);
-        }
-        GpuTexture gpu;
-        fixed (byte* p = texels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        // Prepared on a loading thread, or premultiplied now; either way freed as soon as GL has its copy.
+        using var texels = texture.TakeUploadTexels() ?? Premultiplied(texture);
+        var image = new Image { Data = texels.Pointer, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(gpu, texture.Filter == Rendering.TextureFilter.Smooth ? RlFilter.Bilinear : RlFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    static NativeTexels Premultiplied(PetalTexture texture)
+    {
+        var texels = new NativeTexels(texture.Width * texture.Height * 4);
+        TexelRows.CopyPremultiplied(texture.Pixels, texture.Width, 0, 0, texture.Width, texture.Height, texels.Span);
+        return texels;
     }
 
     unsafe void Update(Entry e, PetalTexture texture)

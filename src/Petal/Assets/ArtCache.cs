@@ -53,17 +53,16 @@ internal sealed class ArtCache
     public string PathFor(string key) => Path.Combine(Folder, key + ".png");
 
     /// <summary>
-    /// The cached part of the picture drawn from <paramref name="key"/> at the given size, bottom row
-    /// first, or null when the file is missing, unreadable, or records another source or size.
+    /// Where the cached part of the picture drawn from <paramref name="key"/> lies, or null when the
+    /// file is missing, unreadable, or records another source or picture size.
     /// </summary>
-    public static (ArtCrop Crop, byte[] Texels)? TryRead(string path, string key, int fullWidth, int fullHeight)
+    public static ArtCrop? TryReadRecord(string path, string key, int fullWidth, int fullHeight)
     {
         try
         {
             if (ReadRecord(path) is not { } record || record.Key != key) return null;
             var crop = record.Crop;
-            if (crop.FullWidth != fullWidth || crop.FullHeight != fullHeight || !Inside(crop)) return null;
-            return Decode(path, crop) is { } texels ? (crop, texels) : null;
+            return crop.FullWidth == fullWidth && crop.FullHeight == fullHeight && Inside(crop) ? crop : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,14 +70,36 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>Stores the crop of <paramref name="whole"/>; a cache that cannot be written only costs the next start its speed.</summary>
-    public static void Write(string path, string key, RgbaImage whole, ArtCrop crop)
+    /// <summary>
+    /// Decodes the cached part straight into <paramref name="destination"/>: straight alpha, top row
+    /// first, <paramref name="stride"/> bytes a row. False unless the whole image decodes.
+    /// </summary>
+    public static unsafe bool TryDecode(string path, ArtCrop crop, Span<byte> destination, int stride)
+    {
+        using var data = SKData.Create(path);
+        if (data is null) return false;
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.Info.Width != crop.Width || codec.Info.Height != crop.Height) return false;
+        if (destination.Length < (crop.Height - 1) * stride + crop.Width * 4) throw new ArgumentException("Destination too small.", nameof(destination));
+        var info = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Every row written: left as it was, a transparent row would keep whatever the buffer held.
+        var options = new SKCodecOptions(SKZeroInitialized.No);
+        fixed (byte* p = destination)
+            // Anything short of a full decode (a truncated file decodes partly) counts as corrupt.
+            return codec.GetPixels(info, (IntPtr)p, stride, options) == SKCodecResult.Success;
+    }
+
+    /// <summary>
+    /// Stores the part of a picture (straight alpha, top row first, <paramref name="stride"/> bytes a
+    /// row); a cache that cannot be written only costs the next start its speed.
+    /// </summary>
+    public static void Write(string path, string key, ReadOnlySpan<byte> part, int stride, ArtCrop crop)
     {
         string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            byte[] png = Encode(whole, crop);
+            byte[] png = Encode(part, stride, crop);
             byte[] record = RecordChunk(key, crop);
             using (var file = File.Create(temp))
             {
@@ -94,13 +115,12 @@ internal sealed class ArtCache
         }
     }
 
-    static unsafe byte[] Encode(RgbaImage whole, ArtCrop crop)
+    static unsafe byte[] Encode(ReadOnlySpan<byte> part, int stride, ArtCrop crop)
     {
         var info = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        fixed (byte* p = whole.Pixels)
+        fixed (byte* p = part)
         {
-            // The crop read in place out of the whole picture: its rows keep the whole picture's stride.
-            using var pixmap = new SKPixmap(info, (IntPtr)(p + (crop.TopRow * whole.Width + crop.X) * 4), whole.Width * 4);
+            using var pixmap = new SKPixmap(info, (IntPtr)p, stride);
             using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, PngCompressionLevel))
                 ?? throw new IOException("PNG encoding failed.");
             var png = data.ToArray();
@@ -108,33 +128,6 @@ internal sealed class ArtCache
                 throw new IOException("The PNG encoder wrote an unexpected layout.");
             return png;
         }
-    }
-
-    /// <summary>Decodes the PNG into one buffer and turns its rows over in place, bottom row first; null unless it decodes whole.</summary>
-    static unsafe byte[]? Decode(string path, ArtCrop crop)
-    {
-        using var data = SKData.Create(path);
-        if (data is null) return null;
-        using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width != crop.Width || codec.Info.Height != crop.Height) return null;
-        var info = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        int stride = crop.Width * 4;
-        var texels = new byte[stride * crop.Height];
-        fixed (byte* p = texels)
-        {
-            // Anything short of a full decode (a truncated file decodes partly) counts as corrupt.
-            if (codec.GetPixels(info, (IntPtr)p, stride, new SKCodecOptions()) != SKCodecResult.Success) return null;
-            Span<byte> row = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
-            for (int top = 0, bottom = crop.Height - 1; top < bottom; top++, bottom--)
-            {
-                var a = new Span<byte>(p + top * stride, stride);
-                var b = new Span<byte>(p + bottom * stride, stride);
-                a.CopyTo(row);
-                b.CopyTo(a);
-                row.CopyTo(b);
-            }
-        }
-        return texels;
     }
 
     /// <summary>The record of a cache file, or null when it has none or it is damaged.</summary>

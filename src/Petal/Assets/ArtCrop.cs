@@ -10,21 +10,20 @@ internal readonly record struct ArtCrop(int X, int Y, int Width, int Height, int
     public const int Margin = 2;
 
     /// <summary>
-    /// The texels of <paramref name="image"/> (straight alpha, top row first) that are not fully
-    /// transparent, with <see cref="Margin"/> around them inside the picture; one texel when nothing shows.
+    /// The texels of an RGBA picture (top row first, <paramref name="stride"/> bytes a row) that are
+    /// not fully transparent, with <see cref="Margin"/> around them inside the picture; one texel
+    /// when nothing shows.
     /// </summary>
-    public static ArtCrop Of(RgbaImage image)
+    public static ArtCrop Of(ReadOnlySpan<byte> rgba, int width, int height, int stride)
     {
-        int w = image.Width, h = image.Height;
-        int left = w, right = -1, top = h, bottom = -1;
-        var p = image.Pixels;
-        for (int row = 0; row < h; row++)
+        int left = width, right = -1, top = height, bottom = -1;
+        for (int row = 0; row < height; row++)
         {
-            int start = row * w * 4 + 3;
+            var texels = rgba.Slice(row * stride, width * 4);
             int first = -1, last = -1;
-            for (int x = 0; x < w; x++)
+            for (int x = 0; x < width; x++)
             {
-                if (p[start + x * 4] == 0) continue;
+                if (texels[x * 4 + 3] == 0) continue;
                 if (first < 0) first = x;
                 last = x;
             }
@@ -34,13 +33,13 @@ internal readonly record struct ArtCrop(int X, int Y, int Width, int Height, int
             top = Math.Min(top, row);
             bottom = row;
         }
-        if (right < 0) return new ArtCrop(0, 0, 1, 1, w, h);
+        if (right < 0) return new ArtCrop(0, 0, 1, 1, width, height);
         left = Math.Max(0, left - Margin);
         top = Math.Max(0, top - Margin);
-        right = Math.Min(w - 1, right + Margin);
-        bottom = Math.Min(h - 1, bottom + Margin);
+        right = Math.Min(width - 1, right + Margin);
+        bottom = Math.Min(height - 1, bottom + Margin);
         // Rows are counted from the bottom, as textures count them.
-        return new ArtCrop(left, h - 1 - bottom, right - left + 1, bottom - top + 1, w, h);
+        return new ArtCrop(left, height - 1 - bottom, right - left + 1, bottom - top + 1, width, height);
     }
 
     /// <summary>The top row of the crop in a top-down image of the whole picture.</summary>

@@ -7,6 +7,9 @@ namespace Petal.Assets;
 /// </summary>
 internal sealed class ArtSource
 {
+    /// <summary>Where the part's rows go, once its size is known: the span its top row starts at, and the bytes a row takes there.</summary>
+    public delegate Span<byte> Target(ArtCrop crop, out int stride);
+
     readonly byte[] svg;
     readonly SvgViewBox box;
     readonly string cachePath;
@@ -31,23 +34,22 @@ internal sealed class ArtSource
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The part that shows and its straight-alpha texels, bottom row first; whether they came from the cache.</summary>
-    public (ArtCrop Crop, byte[] Texels, bool FromCache) Read()
+    /// <summary>
+    /// Writes the part that shows into the buffer <paramref name="target"/> gives, straight alpha and
+    /// top row first as image files hold it; returns where the part lies and whether it came from the cache.
+    /// </summary>
+    public (ArtCrop Crop, bool FromCache) ReadInto(Target target)
     {
-        if (ArtCache.TryRead(cachePath, key, Width, Height) is { } cached) return (cached.Crop, cached.Texels, true);
-        var whole = SvgRasteriser.Rasterise(svg, box, Scale, Path);
-        var crop = ArtCrop.Of(whole);
-        ArtCache.Write(cachePath, key, whole, crop);
-        return (crop, whole.CroppedBottomUp(crop), false);
-    }
-
-    /// <summary>The whole picture (transparent around the part), bottom row first.</summary>
-    public static byte[] Whole(ArtCrop crop, ReadOnlySpan<byte> part)
-    {
-        var pixels = new byte[crop.FullWidth * crop.FullHeight * 4];
-        int stride = crop.Width * 4;
-        for (int row = 0; row < crop.Height; row++)
-            part.Slice(row * stride, stride).CopyTo(pixels.AsSpan(((crop.Y + row) * crop.FullWidth + crop.X) * 4));
-        return pixels;
+        if (ArtCache.TryReadRecord(cachePath, key, Width, Height) is { } cached)
+        {
+            var into = target(cached, out int rowBytes);
+            if (ArtCache.TryDecode(cachePath, cached, into, rowBytes)) return (cached, true);
+        }
+        using var bitmap = SvgRasteriser.Draw(svg, box, Scale, Path);
+        var crop = ArtCrop.Of(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height, bitmap.RowBytes);
+        var destination = target(crop, out int stride);
+        SvgRasteriser.ReadBack(bitmap, crop, destination, stride, Path);
+        ArtCache.Write(cachePath, key, destination, stride, crop);
+        return (crop, false);
     }
 }

@@ -97,8 +97,7 @@ public sealed class AssetLibrary
     {
         CheckScale(scale);
         var source = Source(name, scale);
-        var (crop, texels) = Read(source);
-        return new Texture2D(source.Width, source.Height, ArtSource.Whole(crop, texels)) { Name = name };
+        return new Texture2D(source.Width, source.Height, ReadWhole(source)) { Name = name };
     }
 
     /// <summary>
@@ -173,23 +172,43 @@ public sealed class AssetLibrary
     Sprite LoadSprite(string name, float scale)
     {
         var source = Source(name, scale);
-        var (crop, texels) = Read(source);
-        Func<byte[]> reread = () => Reread(source, crop);
         Texture2D drawn;
+        ArtCrop crop;
         if (PrepareForUpload)
         {
-            TexelRows.PremultiplyInPlace(texels);
-            drawn = new Texture2D(crop.Width, crop.Height, reread);
+            // Decoded straight into the buffer that is uploaded, then made ready for it in place.
+            NativeTexels? texels = null;
+            crop = Read(source, (ArtCrop c, out int stride) =>
+            {
+                texels?.Dispose();
+                texels = new NativeTexels(c.Width * c.Height * 4);
+                stride = c.Width * 4;
+                return texels.Span;
+            });
+            TexelRows.FlipInPlace(texels!.Span, crop.Width * 4);
+            TexelRows.PremultiplyInPlace(texels.Span);
+            var kept = crop;
+            drawn = new Texture2D(crop.Width, crop.Height, () => ReadPart(source, kept));
             drawn.HoldUploadTexels(texels);
         }
         else
         {
-            drawn = new Texture2D(crop.Width, crop.Height, reread, texels);
+            byte[] pixels = [];
+            crop = Read(source, (ArtCrop c, out int stride) =>
+            {
+                pixels = new byte[c.Width * c.Height * 4];
+                stride = c.Width * 4;
+                return pixels;
+            });
+            TexelRows.FlipInPlace(pixels, crop.Width * 4);
+            var kept = crop;
+            drawn = new Texture2D(crop.Width, crop.Height, () => ReadPart(source, kept), pixels);
         }
         drawn.Name = name;
         drawn.Filter = TextureFilter.Smooth;
-        // The whole picture is made only for code that reads it, from the part kept.
-        var whole = new Texture2D(source.Width, source.Height, () => ArtSource.Whole(crop, drawn.HasPixels ? drawn.Pixels : reread()))
+        // The whole picture is made only for code that reads it: from the part's pixels when they are here.
+        var part = crop;
+        var whole = new Texture2D(source.Width, source.Height, () => drawn.HasPixels ? Whole(part, drawn.Pixels) : ReadWhole(source))
         {
             Name = name,
             Filter = TextureFilter.Smooth,
@@ -203,18 +222,51 @@ public sealed class AssetLibrary
         return new ArtSource(path, File.ReadAllBytes(path), scale, cache);
     }
 
-    (ArtCrop Crop, byte[] Texels) Read(ArtSource source)
+    ArtCrop Read(ArtSource source, ArtSource.Target target)
     {
-        var (crop, texels, cached) = source.Read();
+        var (crop, cached) = source.ReadInto(target);
         Interlocked.Increment(ref cached ? ref fromCache : ref rasterised);
-        return (crop, texels);
+        return crop;
     }
 
-    /// <summary>The straight pixels of a sprite that gave them up, read again.</summary>
-    byte[] Reread(ArtSource source, ArtCrop expected)
+    /// <summary>The straight pixels of the part a sprite draws, read again (it gave them up), bottom row first.</summary>
+    byte[] ReadPart(ArtSource source, ArtCrop expected)
     {
-        var (crop, texels) = Read(source);
-        return crop == expected ? texels : throw new InvalidDataException($"'{source.Path}' no longer draws the picture it drew before.");
+        byte[] pixels = [];
+        var crop = Read(source, (ArtCrop c, out int stride) =>
+        {
+            pixels = new byte[c.Width * c.Height * 4];
+            stride = c.Width * 4;
+            return pixels;
+        });
+        if (crop != expected) throw new InvalidDataException($"'{source.Path}' no longer draws the picture it drew before.");
+        TexelRows.FlipInPlace(pixels, crop.Width * 4);
+        return pixels;
+    }
+
+    /// <summary>The whole picture around a part's pixels (both bottom row first).</summary>
+    static byte[] Whole(ArtCrop crop, byte[] part)
+    {
+        var pixels = new byte[crop.FullWidth * crop.FullHeight * 4];
+        int stride = crop.Width * 4;
+        for (int row = 0; row < crop.Height; row++)
+            part.AsSpan(row * stride, stride).CopyTo(pixels.AsSpan(((crop.Y + row) * crop.FullWidth + crop.X) * 4));
+        return pixels;
+    }
+
+    /// <summary>The whole picture, transparent around its part, bottom row first: the part is decoded into its place.</summary>
+    byte[] ReadWhole(ArtSource source)
+    {
+        int stride = source.Width * 4;
+        var pixels = new byte[stride * source.Height];
+        Read(source, (ArtCrop c, out int rowBytes) =>
+        {
+            Array.Clear(pixels);
+            rowBytes = stride;
+            return pixels.AsSpan((c.TopRow * source.Width + c.X) * 4);
+        });
+        TexelRows.FlipInPlace(pixels, stride);
+        return pixels;
     }
 
     string ExistingArt(string name)

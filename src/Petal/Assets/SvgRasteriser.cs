@@ -3,10 +3,11 @@ using Svg.Skia;
 
 namespace Petal.Assets;
 
-/// <summary>Draws an SVG file into straight-alpha RGBA at its view box size times a scale.</summary>
+/// <summary>Draws an SVG file at its view box size times a scale, into premultiplied RGBA (Skia draws no other way).</summary>
 internal static class SvgRasteriser
 {
-    public static RgbaImage Rasterise(byte[] svg, SvgViewBox box, float scale, string sourceName)
+    /// <summary>The drawn picture, top row first; the caller disposes it.</summary>
+    public static SKBitmap Draw(byte[] svg, SvgViewBox box, float scale, string sourceName)
     {
         int width = box.PixelWidth(scale), height = box.PixelHeight(scale);
         using var document = new SKSvg();
@@ -15,29 +16,26 @@ internal static class SvgRasteriser
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new InvalidDataException($"'{sourceName}' has an empty drawing area.");
 
-        // Skia draws only into premultiplied pixels; the read-back below converts to straight alpha.
-        var drawInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(drawInfo);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            // The picture is in the document's width/height units; map it onto the view box's pixels.
-            canvas.Scale(width / cull.Width, height / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-        }
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        // The picture is in the document's width/height units; map it onto the view box's pixels.
+        canvas.Scale(width / cull.Width, height / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        return bitmap;
+    }
 
-        var pixels = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
+    /// <summary>Straight-alpha texels of <paramref name="crop"/> out of a drawn picture, top row first, at <paramref name="stride"/> bytes a row.</summary>
+    public static unsafe void ReadBack(SKBitmap bitmap, ArtCrop crop, Span<byte> destination, int stride, string sourceName)
+    {
+        var straight = new SKImageInfo(crop.Width, crop.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (destination.Length < (crop.Height - 1) * stride + crop.Width * 4) throw new ArgumentException("Destination too small.", nameof(destination));
+        fixed (byte* p = destination)
         {
-            fixed (byte* p = pixels)
-            {
-                using var source = bitmap.PeekPixels();
-                if (!source.ReadPixels(straight, (IntPtr)p, width * 4, 0, 0))
-                    throw new InvalidOperationException($"Reading back the pixels of '{sourceName}' failed.");
-            }
+            using var source = bitmap.PeekPixels();
+            if (!source.ReadPixels(straight, (IntPtr)p, stride, crop.X, crop.TopRow))
+                throw new InvalidOperationException($"Reading back the pixels of '{sourceName}' failed.");
         }
-        return new RgbaImage(width, height, pixels);
     }
 }

@@ -1,9 +1,10 @@
 namespace Petal.Rendering;
 
 /// <summary>
-/// Colour multiplied by alpha, the form the window uploads and draws with (scaled-down art then
-/// has no dark fringes where opaque texels meet transparent ones): in place over a whole buffer
-/// on a loading thread, or while packing a sub-rectangle of a texture for upload.
+/// Texel rows made ready for a texture: turned over from the top-down order of image files,
+/// and colour multiplied by alpha, the form the window uploads and draws with (scaled-down art
+/// then has no dark fringes where opaque texels meet transparent ones), in place over a whole
+/// buffer on a loading thread or while packing a sub-rectangle of a texture for upload.
 /// </summary>
 public static unsafe class TexelRows
 {
@@ -14,6 +15,20 @@ public static unsafe class TexelRows
         {
             uint* p = (uint*)start;
             for (int i = 0, n = rgba.Length / 4; i < n; i++) p[i] = Premultiplied(p[i]);
+        }
+    }
+
+    /// <summary>Turns the rows of an image over in place: top row first becomes bottom row first, and back.</summary>
+    public static void FlipInPlace(Span<byte> image, int stride)
+    {
+        Span<byte> spare = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = image.Length / stride - 1; top < bottom; top++, bottom--)
+        {
+            var a = image.Slice(top * stride, stride);
+            var b = image.Slice(bottom * stride, stride);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class Texture2D
     readonly Lock gate = new();
     byte[]? pixels;
     Func<byte[]>? source;
-    byte[]? uploadTexels;
+    NativeTexels? uploadTexels;
 
     public Texture2D(int width, int height, byte[]? pixels = null)
     {
@@ -125,20 +125,24 @@ public sealed class Texture2D
         {
             if (source is null || IsDestroyed) return false;
             pixels = null;
-            uploadTexels = null;
+            DropUploadTexels();
             return true;
         }
     }
 
     /// <summary>Loading thread: the texels premultiplied and ready for the window's upload, in place of the CPU pixels.</summary>
-    internal void HoldUploadTexels(byte[] texels)
+    internal void HoldUploadTexels(NativeTexels texels)
     {
         if (texels.Length != Width * Height * 4) throw new ArgumentException("Upload texels do not match the size.", nameof(texels));
-        lock (gate) uploadTexels = texels;
+        lock (gate)
+        {
+            DropUploadTexels();
+            uploadTexels = texels;
+        }
     }
 
-    /// <summary>Host: the premultiplied texels a loading thread prepared, once; null when there are none.</summary>
-    internal byte[]? TakeUploadTexels()
+    /// <summary>Host: the premultiplied texels a loading thread prepared, once (the host frees them); null when there are none.</summary>
+    internal NativeTexels? TakeUploadTexels()
     {
         lock (gate)
         {
@@ -155,7 +159,7 @@ public sealed class Texture2D
             IsDestroyed = true;
             pixels = Array.Empty<byte>();
             source = null;
-            uploadTexels = null;
+            DropUploadTexels();
         }
     }
 
@@ -168,6 +172,12 @@ public sealed class Texture2D
             if (read.Length != Width * Height * 4) throw new InvalidDataException($"The pixels read for '{Name}' do not match its size.");
             return pixels = read;
         }
+    }
+
+    void DropUploadTexels()
+    {
+        uploadTexels?.Dispose();
+        uploadTexels = null;
     }
 
     void MarkWhole() => Mark(0, 0, Width, Height);

@@ -40,8 +40,8 @@ public sealed class ArtCacheTests : IDisposable
         folder.Open().Sprite("test/halves");
         string png = Assert.Single(folder.CachedPngs());
         // A valid entry for the same source but another colour: only a reader of the file can see it.
-        var solid = new RgbaImage(40, 30, Enumerable.Repeat<byte[]>([1, 2, 3, 255], 40 * 30).SelectMany(p => p).ToArray());
-        ArtCache.Write(png, Path.GetFileNameWithoutExtension(png), solid, new ArtCrop(0, 0, 40, 30, 40, 30));
+        var solid = Enumerable.Repeat<byte[]>([1, 2, 3, 255], 40 * 30).SelectMany(p => p).ToArray();
+        ArtCache.Write(png, Path.GetFileNameWithoutExtension(png), solid, 40 * 4, new ArtCrop(0, 0, 40, 30, 40, 30));
 
         var texture = folder.Open().Sprite("test/halves").Texture;
 

@@ -35,9 +35,12 @@ public sealed class SpriteCropTests : IDisposable
         var drawn = sprite.DrawTexture;
 
         // The whole picture is what the rasteriser draws, texel for texel.
-        var box = SvgViewBox.Read(File.ReadAllBytes(Path.Combine(folder.Root, "art", name + ".svg")), name);
-        var raster = SvgRasteriser.Rasterise(File.ReadAllBytes(Path.Combine(folder.Root, "art", name + ".svg")), box, scale, name);
-        Assert.Equal(raster.CroppedBottomUp(new ArtCrop(0, 0, raster.Width, raster.Height, raster.Width, raster.Height)), whole.Pixels);
+        byte[] svg = File.ReadAllBytes(Path.Combine(folder.Root, "art", name + ".svg"));
+        using var bitmap = SvgRasteriser.Draw(svg, SvgViewBox.Read(svg, name), scale, name);
+        var raster = new byte[bitmap.Width * bitmap.Height * 4];
+        SvgRasteriser.ReadBack(bitmap, new ArtCrop(0, 0, bitmap.Width, bitmap.Height, bitmap.Width, bitmap.Height), raster, bitmap.Width * 4, name);
+        TexelRows.FlipInPlace(raster, bitmap.Width * 4);
+        Assert.Equal(raster, whole.Pixels);
 
         var (x0, y0, x1, y1) = Shown(whole);
         int m = ArtCrop.Margin;
@@ -95,7 +98,8 @@ public sealed class SpriteCropTests : IDisposable
         Assert.False(drawn.HasPixels);
         var expected = new byte[cpu.DrawTexture.Pixels.Length];
         TexelRows.CopyPremultiplied(cpu.DrawTexture.Pixels, drawn.Width, 0, 0, drawn.Width, drawn.Height, expected);
-        Assert.Equal(expected, drawn.TakeUploadTexels());
+        using (var texels = drawn.TakeUploadTexels())
+            Assert.Equal(expected, texels!.Span.ToArray());
         Assert.Null(drawn.TakeUploadTexels());
         int decoded = window.SpritesFromCache;
         Assert.Equal(cpu.DrawTexture.Pixels, drawn.Pixels);
