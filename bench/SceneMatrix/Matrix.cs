@@ -102,6 +102,9 @@ static class Matrix
         try
         {
             var timeout = TimeSpan.FromSeconds(c.Label == WalkLabel ? 1800 : o.Seconds * 4 + 120);
+            // Every run as a first launch: what earlier runs stored (the privacy notice read, the rate
+            // prompt's counters) would change what a scene shows.
+            Fresh(dataDir);
             var full = ChildRun.Run(c.CommandFor(app, dataDir), cache, timeout);
             if (o.Cpu && c.Label != WalkLabel)
             {
@@ -110,6 +113,7 @@ static class Matrix
                     Directory.Delete(cache, recursive: true);
                     Directory.CreateDirectory(cache);
                 }
+                Fresh(dataDir);
                 var oneFrame = ChildRun.Run(OneFrame(c).CommandFor(app, dataDir), cache, timeout);
                 double frames = full["frames"] - oneFrame["frames"];
                 if (frames > 0) full["cpu_ms_per_frame"] = (full["cpu_s"] - oneFrame["cpu_s"]) * 1000 / frames;
@@ -120,6 +124,12 @@ static class Matrix
         {
             if (o.Cold) Directory.Delete(cache, recursive: true);
         }
+    }
+
+    static void Fresh(string folder)
+    {
+        Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
     }
 
     static RunCase OneFrame(RunCase c)

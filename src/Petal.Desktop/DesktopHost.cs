@@ -39,6 +39,7 @@ public sealed class DesktopHost
     public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, FrameStats? stats = null)
     {
         RaylibLog.Install(log);
+        NativeHeap.KeepLargeBuffersReturnable();
         // The font's glyphs, the icon, and the game with its first scene are made on worker threads while the window opens.
         var fontsReady = PrepareFonts(log, assets);
         var icon = WindowIcon.Load(assets, log);
@@ -86,6 +87,8 @@ public sealed class DesktopHost
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
         Action<string> sceneLoaded = _ => textures.SceneLoaded();
         game.SceneLoaded += sceneLoaded;
+        // The first scene was loaded before the window was there.
+        textures.SceneLoaded();
         try
         {
             return Loop(game, window, frame, textures, audio, nudge, stats);
@@ -149,6 +152,8 @@ public sealed class DesktopHost
             game.Step(dt);
             audio?.Update();
             textures.EndFrame();
+            // Art the scene has not drawn by now (pop-ups, later steps) is read again when it first is.
+            if (textures.SceneSettled) game.Assets.DropPreparedUploads();
             stats?.EndFrame();
             screenshot.TakeIfDue(game.Time.UnscaledTime);
             // Presents the frame, waits for vsync and polls the window's events for the next one.

@@ -16,6 +16,9 @@ public sealed class ReleaseSchedule
     /// <summary>The frame being drawn.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Whether the frame just ended is the one at which the scene loaded last has settled.</summary>
+    public bool Settled { get; private set; }
+
     /// <summary>A scene was loaded at the end of the current frame, so the next frame is its first.</summary>
     public void SceneLoaded() => loadedAt = Frame + 1;
 
@@ -23,7 +26,8 @@ public sealed class ReleaseSchedule
     public long? EndFrame()
     {
         Frame++;
-        if (loadedAt >= 0 && Frame - loadedAt >= SettleFrames)
+        Settled = loadedAt >= 0 && Frame - loadedAt >= SettleFrames;
+        if (Settled)
         {
             long since = loadedAt;
             loadedAt = -1;

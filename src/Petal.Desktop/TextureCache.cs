@@ -75,6 +75,9 @@ sealed class TextureCache : IDisposable
     /// <summary>A new scene was loaded at the end of this frame.</summary>
     public void SceneLoaded() => schedule.SceneLoaded();
 
+    /// <summary>Whether the scene loaded last settled at the end of this frame (see <see cref="ReleaseSchedule.Settled"/>).</summary>
+    public bool SceneSettled => schedule.Settled;
+
     /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
     public void EndFrame()
     {

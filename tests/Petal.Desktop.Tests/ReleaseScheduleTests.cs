@@ -10,6 +10,7 @@ public class ReleaseScheduleTests
         public readonly ReleaseSchedule Schedule = new();
         public readonly Dictionary<string, long> LastDrawn = new();
         public readonly List<(long Frame, string Name)> Released = new();
+        public readonly List<long> Settled = new();
 
         /// <summary>As in the host: draw, then (the last frame, if asked) a scene load at the frame's end, then the frame ends.</summary>
         public void Frames(int n, string[] drawn, bool loadSceneAtEnd = false)
@@ -18,7 +19,9 @@ public class ReleaseScheduleTests
             {
                 foreach (var d in drawn) LastDrawn[d] = Schedule.Frame;
                 if (loadSceneAtEnd && i == n - 1) Schedule.SceneLoaded();
-                if (Schedule.EndFrame() is not { } before) continue;
+                var due = Schedule.EndFrame();
+                if (Schedule.Settled) Settled.Add(Schedule.Frame);
+                if (due is not { } before) continue;
                 foreach (var (name, last) in LastDrawn.ToArray())
                 {
                     if (last >= before) continue;
@@ -38,6 +41,7 @@ public class ReleaseScheduleTests
         Assert.Empty(run.Released);
         run.Frames(1, ["level", "shared"]);
         Assert.Equal(new[] { "menu" }, run.Released.Select(r => r.Name));
+        Assert.Equal(new long[] { 10 + ReleaseSchedule.SettleFrames }, run.Settled);
         Assert.Contains("level", run.LastDrawn.Keys);
         Assert.Contains("shared", run.LastDrawn.Keys);
     }

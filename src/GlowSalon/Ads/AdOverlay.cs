@@ -15,7 +15,7 @@ namespace GlowSalon.Ads;
 public sealed class AdOverlay : Component, IClosablePopup
 {
     readonly LocalAdNetwork network;
-    readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+    readonly Dictionary<(string Creative, float Scale), Sprite?> pictures = new();
     LocalAd? cardShown;
 
     public SceneObject banner = null!;
@@ -101,10 +101,12 @@ public sealed class AdOverlay : Component, IClosablePopup
     void ShowPicture(Image image, string? creative)
     {
         if (creative is null) return;
-        if (!pictures.TryGetValue(creative, out var sprite))
+        // Drawn at the size it is shown: the banner's small picture needs a small part of the card's texels.
+        float scale = Math.Min(1f, image.Object.GetRequired<RectTransform>().size.Y / HouseAdArt.LevelCardHeight);
+        if (!pictures.TryGetValue((creative, scale), out var sprite))
         {
-            sprite = HouseAdArt.Load(Game, creative);
-            pictures[creative] = sprite;
+            sprite = HouseAdArt.Load(Game, creative, scale);
+            pictures[(creative, scale)] = sprite;
         }
         image.sprite = sprite;
         image.color = sprite is null ? missingPicture : Color.White;

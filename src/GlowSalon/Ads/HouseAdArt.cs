@@ -12,8 +12,11 @@ public static class HouseAdArt
     /// <summary>The level cards the ads show, in turn.</summary>
     public static readonly IReadOnlyList<string> LevelCards = new[] { "levels/card_spa", "levels/card_makeup", "levels/card_minigame" };
 
+    /// <summary>Height of a level card's art, in art units.</summary>
+    public const float LevelCardHeight = 620f;
+
     /// <summary>Width over height of a level card, kept wherever one is shown.</summary>
-    public const float LevelCardAspect = 760f / 620f;
+    public const float LevelCardAspect = 760f / LevelCardHeight;
 
     public const string AdLabel = "ui/ad_label";
     public const string BannerFrame = "ui/ad_frame_banner";
@@ -24,7 +27,7 @@ public static class HouseAdArt
     public static void PreloadOverlay(Game game) =>
         game.Assets.Preload(new[] { AdLabel, BannerFrame, Card, CloseButton }.Where(name => File.Exists(game.Assets.ArtPath(name))));
 
-    /// <summary>The sprite of art/NAME.svg, or null while that file does not exist.</summary>
-    public static Sprite? Load(Game game, string name) =>
-        File.Exists(game.Assets.ArtPath(name)) ? game.Assets.Sprite(name) : null;
+    /// <summary>The sprite of art/NAME.svg (with <paramref name="scale"/> times its texels), or null while that file does not exist.</summary>
+    public static Sprite? Load(Game game, string name, float scale = 1f) =>
+        File.Exists(game.Assets.ArtPath(name)) ? game.Assets.Sprite(name, scale) : null;
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
@@ -37,32 +36,43 @@ internal sealed class ArtCache
 
     public string Folder { get; }
 
-    /// <summary>What a picture is drawn from: the pipeline, the scale, the renderer and the SVG's bytes, hashed.</summary>
+    /// <summary>
+    /// What a picture is drawn from: the pipeline, the scale, the renderer and the SVG's bytes,
+    /// hashed. A 128-bit FNV-1a: nothing here needs a cryptographic hash, and one would load a
+    /// whole crypto library into every run.
+    /// </summary>
     public static string KeyFor(byte[] svg, float scale)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Span<byte> header = stackalloc byte[8];
         BinaryPrimitives.WriteInt32LittleEndian(header, PipelineVersion);
         BinaryPrimitives.WriteSingleLittleEndian(header[4..], scale);
-        hash.AppendData(header);
-        hash.AppendData(Encoding.UTF8.GetBytes(RendererVersion));
-        hash.AppendData(svg);
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        var hash = Fnv1a(Fnv1a(Fnv1a(FnvOffset, header), Encoding.UTF8.GetBytes(RendererVersion)), svg);
+        Span<byte> bytes = stackalloc byte[16];
+        BinaryPrimitives.WriteUInt128BigEndian(bytes, hash);
+        return Convert.ToHexStringLower(bytes);
+    }
+
+    static readonly UInt128 FnvOffset = new(0x6c62272e07bb0142, 0x62b821756295c58d);
+    static readonly UInt128 FnvPrime = new(0x0000000001000000, 0x000000000000013B);
+
+    static UInt128 Fnv1a(UInt128 hash, ReadOnlySpan<byte> bytes)
+    {
+        foreach (byte b in bytes) hash = (hash ^ b) * FnvPrime;
+        return hash;
     }
 
     public string PathFor(string key) => Path.Combine(Folder, key + ".png");
 
     /// <summary>
-    /// Where the cached part of the picture drawn from <paramref name="key"/> lies, or null when the
-    /// file is missing, unreadable, or records another source or picture size.
+    /// Where the cached part of the picture drawn from <paramref name="key"/> lies in it, and the
+    /// picture's size; null when the file is missing, unreadable, or records another source.
     /// </summary>
-    public static ArtCrop? TryReadRecord(string path, string key, int fullWidth, int fullHeight)
+    public static ArtCrop? TryReadRecord(string path, string key)
     {
         try
         {
             if (ReadRecord(path) is not { } record || record.Key != key) return null;
-            var crop = record.Crop;
-            return crop.FullWidth == fullWidth && crop.FullHeight == fullHeight && Inside(crop) ? crop : null;
+            return Inside(record.Crop) ? record.Crop : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

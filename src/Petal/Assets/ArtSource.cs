@@ -11,7 +11,6 @@ internal sealed class ArtSource
     public delegate Span<byte> Target(ArtCrop crop, out int stride);
 
     readonly byte[] svg;
-    readonly SvgViewBox box;
     readonly string cachePath;
     readonly string key;
 
@@ -20,32 +19,26 @@ internal sealed class ArtSource
         Path = path;
         this.svg = svg;
         Scale = scale;
-        box = SvgViewBox.Read(svg, path);
         key = ArtCache.KeyFor(svg, scale);
         cachePath = cache.PathFor(key);
-        Width = box.PixelWidth(scale);
-        Height = box.PixelHeight(scale);
     }
 
     public string Path { get; }
     public float Scale { get; }
 
-    /// <summary>Size of the whole picture in texels.</summary>
-    public int Width { get; }
-    public int Height { get; }
-
     /// <summary>
     /// Writes the part that shows into the buffer <paramref name="target"/> gives, straight alpha and
-    /// top row first as image files hold it; returns where the part lies and whether it came from the cache.
+    /// top row first as image files hold it; returns where the part lies (and the whole picture's
+    /// size) and whether it came from the cache. The SVG is parsed only when it has to be drawn.
     /// </summary>
     public (ArtCrop Crop, bool FromCache) ReadInto(Target target)
     {
-        if (ArtCache.TryReadRecord(cachePath, key, Width, Height) is { } cached)
+        if (ArtCache.TryReadRecord(cachePath, key) is { } cached)
         {
             var into = target(cached, out int rowBytes);
             if (ArtCache.TryDecode(cachePath, cached, into, rowBytes)) return (cached, true);
         }
-        using var bitmap = SvgRasteriser.Draw(svg, box, Scale, Path);
+        using var bitmap = SvgRasteriser.Draw(svg, SvgViewBox.Read(svg, Path), Scale, Path);
         var crop = ArtCrop.Of(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height, bitmap.RowBytes);
         var destination = target(crop, out int stride);
         SvgRasteriser.ReadBack(bitmap, crop, destination, stride, Path);

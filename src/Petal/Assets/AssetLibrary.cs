@@ -96,8 +96,8 @@ public sealed class AssetLibrary
     public Texture2D Picture(string name, float scale = 1f)
     {
         CheckScale(scale);
-        var source = Source(name, scale);
-        return new Texture2D(source.Width, source.Height, ReadWhole(source)) { Name = name };
+        var (pixels, crop) = ReadWhole(Source(name, scale));
+        return new Texture2D(crop.FullWidth, crop.FullHeight, pixels) { Name = name };
     }
 
     /// <summary>
@@ -111,11 +111,27 @@ public sealed class AssetLibrary
         {
             lock (held.Gate)
             {
-                if (held.UsedIn < now) held.Strong = null;
+                if (held.UsedIn < now && held.Strong is { } dropped)
+                {
+                    // Unmanaged, so not the collector's to free: whoever still shows it reads it again.
+                    dropped.DrawTexture.ReleaseUploadTexels();
+                    held.Strong = null;
+                }
                 if (held.Strong is null && (held.Weak is null || !held.Weak.TryGetTarget(out _)))
                     sprites.TryRemove(new KeyValuePair<(string, float), Held>(key, held));
             }
         }
+    }
+
+    /// <summary>
+    /// The window host, once a scene has been drawn for a while: the texels prepared for upload of
+    /// art it has not drawn yet are freed, and read again when the art is first drawn.
+    /// </summary>
+    public void DropPreparedUploads()
+    {
+        foreach (var held in sprites.Values)
+            lock (held.Gate)
+                held.Strong?.DrawTexture.ReleaseUploadTexels();
     }
 
     /// <summary>A sprite's size from its view box alone, or from the sprite if it is already loaded.</summary>
@@ -208,7 +224,7 @@ public sealed class AssetLibrary
         drawn.Filter = TextureFilter.Smooth;
         // The whole picture is made only for code that reads it: from the part's pixels when they are here.
         var part = crop;
-        var whole = new Texture2D(source.Width, source.Height, () => drawn.HasPixels ? Whole(part, drawn.Pixels) : ReadWhole(source))
+        var whole = new Texture2D(crop.FullWidth, crop.FullHeight, () => drawn.HasPixels ? Whole(part, drawn.Pixels) : ReadWhole(source).Pixels)
         {
             Name = name,
             Filter = TextureFilter.Smooth,
@@ -255,18 +271,17 @@ public sealed class AssetLibrary
     }
 
     /// <summary>The whole picture, transparent around its part, bottom row first: the part is decoded into its place.</summary>
-    byte[] ReadWhole(ArtSource source)
+    (byte[] Pixels, ArtCrop Crop) ReadWhole(ArtSource source)
     {
-        int stride = source.Width * 4;
-        var pixels = new byte[stride * source.Height];
-        Read(source, (ArtCrop c, out int rowBytes) =>
+        byte[] pixels = [];
+        var crop = Read(source, (ArtCrop c, out int stride) =>
         {
-            Array.Clear(pixels);
-            rowBytes = stride;
-            return pixels.AsSpan((c.TopRow * source.Width + c.X) * 4);
+            stride = c.FullWidth * 4;
+            pixels = new byte[stride * c.FullHeight];
+            return pixels.AsSpan((c.TopRow * c.FullWidth + c.X) * 4);
         });
-        TexelRows.FlipInPlace(pixels, stride);
-        return pixels;
+        TexelRows.FlipInPlace(pixels, crop.FullWidth * 4);
+        return (pixels, crop);
     }
 
     string ExistingArt(string name)

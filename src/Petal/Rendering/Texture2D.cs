@@ -174,6 +174,12 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>Frees the texels prepared for upload, if they were not taken; the host then reads the pixels when it needs them.</summary>
+    internal void ReleaseUploadTexels()
+    {
+        lock (gate) DropUploadTexels();
+    }
+
     void DropUploadTexels()
     {
         uploadTexels?.Dispose();

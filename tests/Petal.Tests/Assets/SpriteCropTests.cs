@@ -108,6 +108,26 @@ public sealed class SpriteCropTests : IDisposable
         Assert.False(drawn.HasPixels);
     }
 
+    [Theory]
+    [InlineData("settled")]
+    [InlineData("scene after")]
+    public void Prepared_texels_of_art_not_drawn_are_freed_and_read_again_when_it_is(string when)
+    {
+        byte[] straight = folder.Open().Sprite("test/halves").DrawTexture.Pixels;
+        var window = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = folder.Cache, PrepareForUpload = true });
+        var hidden = window.Sprite("test/halves");
+
+        if (when == "settled") window.DropPreparedUploads();
+        else
+        {
+            window.SceneLoaded();
+            window.SceneLoaded();
+        }
+
+        Assert.Null(hidden.DrawTexture.TakeUploadTexels());
+        Assert.Equal(straight, hidden.DrawTexture.Pixels);
+    }
+
     [Fact]
     public void A_scene_load_lets_go_of_what_only_the_scene_before_used_and_a_sprite_still_in_use_stays_one()
     {

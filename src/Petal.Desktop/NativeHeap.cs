@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Petal.Desktop;
+
+/// <summary>
+/// The C heap the GL driver and the upload buffers live in. glibc serves a large allocation with
+/// its own mapping, but each time such a mapping is freed it raises that size limit to the freed
+/// size: after the first scene's pictures are let go, later pictures land in the heap proper, whose
+/// freed holes a process seldom gives back, and memory climbs from scene to scene. Fixing the
+/// limit keeps every large buffer returnable.
+/// </summary>
+static partial class NativeHeap
+{
+    const int MmapThresholdOption = -3;
+    const int MmapThresholdBytes = 128 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    /// <summary>Applies the fixed limit where the C library is glibc; elsewhere nothing happens.</summary>
+    public static void KeepLargeBuffersReturnable()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThresholdOption, MmapThresholdBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it has its own policy.
+        }
+    }
+}

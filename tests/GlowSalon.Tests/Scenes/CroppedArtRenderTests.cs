@@ -1,0 +1,79 @@
+using GlowSalon.Scenes;
+using GlowSalon.Shared;
+using GlowSalon.Shell;
+using Petal.Core;
+using Petal.Hosting;
+using Petal.Rendering;
+using Xunit.Abstractions;
+
+namespace GlowSalon.Tests.Scenes;
+
+/// <summary>
+/// Sprites are drawn from the part of their picture that shows. Along the whole autoplay walk the
+/// main camera is rendered on the CPU as the game draws it and again with every sprite drawn
+/// from its whole picture, as before the pictures were cropped: the two must agree.
+/// </summary>
+public class CroppedArtRenderTests(ITestOutputHelper output)
+{
+    const int Width = 640, Height = 360;
+    const double Every = 3;
+
+    /// <summary>Compares before the frames at regular times of the walk; the game runs on unchanged.</summary>
+    sealed class Comparer(IInputSource player) : IInputSource
+    {
+        double next = 0.5;
+
+        public readonly Dictionary<string, (int Points, long Differing, int Largest, int WithMask)> Scenes = new();
+
+        public bool Finished => player.Finished;
+
+        public void Feed(Game game, PointerDriver pointer)
+        {
+            if (game.Time.UnscaledTime >= next && game.Rendering.MainCamera is { } camera)
+            {
+                next += Every;
+                Compare(game, camera);
+            }
+            player.Feed(game, pointer);
+        }
+
+        void Compare(Game game, Camera camera)
+        {
+            var cropped = camera.RenderToTexture(Width, Height)!;
+            var sprites = game.FindComponents<SpriteRenderer>().Where(r => r.sprite is not null).ToList();
+            var kept = sprites.Select(r => r.sprite!).ToList();
+            foreach (var r in sprites) r.sprite = new Sprite(r.sprite!.Texture, r.sprite.PixelsPerUnit, r.sprite.Pivot, r.sprite.Name);
+            var whole = camera.RenderToTexture(Width, Height)!;
+            for (int i = 0; i < sprites.Count; i++) sprites[i].sprite = kept[i];
+
+            long differing = 0;
+            int largest = 0;
+            for (int i = 0; i < cropped.Pixels.Length; i++)
+            {
+                int d = Math.Abs(cropped.Pixels[i] - whole.Pixels[i]);
+                if (d == 0) continue;
+                differing++;
+                largest = Math.Max(largest, d);
+            }
+            bool mask = game.Find("FaceMask") is not null;
+            var s = Scenes.GetValueOrDefault(game.ActiveSceneName);
+            Scenes[game.ActiveSceneName] = (s.Points + 1, s.Differing + differing, Math.Max(s.Largest, largest), s.WithMask + (mask ? 1 : 0));
+        }
+    }
+
+    [Fact]
+    public void Along_the_walk_every_scene_renders_as_it_did_from_whole_pictures()
+    {
+        var w = GameWorld.Start(online: true);
+        var comparer = new Comparer(ShellAutoplay.Create(SceneNames.MainMenu));
+
+        Assert.Equal(0, w.Host.Run(new HostSettings { Autoplay = comparer, Seconds = 1500 }));
+
+        foreach (var (scene, s) in comparer.Scenes)
+            output.WriteLine($"{scene}: {s.Points} renders, {s.Differing} channel values differ, largest difference {s.Largest}, {s.WithMask} with the face mask shown");
+        Assert.Equal(GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).Order(), comparer.Scenes.Keys.Order());
+        Assert.All(comparer.Scenes.Values, s => Assert.True(s.Largest <= 1, $"a render differs by {s.Largest}"));
+        // The painted mask is part of what is compared.
+        Assert.True(comparer.Scenes[SceneNames.SapScene].WithMask > 0);
+    }
+}
