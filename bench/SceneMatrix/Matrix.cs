@@ -38,6 +38,7 @@ static class Matrix
         {
             if (!o.Cold)
                 for (int a = 0; a < apps.Length; a++) Warm(apps[a], caches[a], cases, dataDir);
+            byte[]? returning = o.FirstLaunch ? null : ReturningPlayer(apps[0], caches[0], dataDir);
 
             // results[case][app] = one figure set per run
             var results = cases.Select(_ => apps.Select(_ => new List<Dictionary<string, double>>()).ToArray()).ToArray();
@@ -49,7 +50,7 @@ static class Matrix
                     for (int a = 0; a < builds; a++)
                     {
                         output.Write($"\rrun {run + 1}/{o.Runs}: {cases[c].Label} {cases[c].Mode} {(a == 0 ? "A" : "B")}          ");
-                        results[c][a].Add(Measure(apps[a], cases[c], caches[a], dataDir, o));
+                        results[c][a].Add(Measure(apps[a], cases[c], caches[a], dataDir, returning, o));
                     }
                 }
             }
@@ -83,6 +84,17 @@ static class Matrix
         return cases;
     }
 
+    /// <summary>
+    /// The preference file of a player who has played before (the walk, headless): the privacy
+    /// notice read, the settings stored. Every run starts from it, as a normal start would.
+    /// </summary>
+    static byte[] ReturningPlayer(string app, string cache, string dataDir)
+    {
+        Fresh(dataDir, null);
+        ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(5));
+        return File.ReadAllBytes(Path.Combine(dataDir, "prefs.json"));
+    }
+
     /// <summary>Fills a build's art cache: one short headless run of every scene, and the walk, untimed.</summary>
     static void Warm(string app, string cache, List<RunCase> cases, string dataDir)
     {
@@ -96,15 +108,15 @@ static class Matrix
     /// One run of a case. CPU per frame counts every thread of the process (a software rasteriser's
     /// included): the CPU of the whole run less that of a run stopped after its first frame, per frame in between.
     /// </summary>
-    static Dictionary<string, double> Measure(string app, RunCase c, string warmCache, string dataDir, MatrixOptions o)
+    static Dictionary<string, double> Measure(string app, RunCase c, string warmCache, string dataDir, byte[]? prefs, MatrixOptions o)
     {
         string cache = o.Cold ? Directory.CreateTempSubdirectory("scene-matrix-cold-").FullName : warmCache;
         try
         {
             var timeout = TimeSpan.FromSeconds(c.Label == WalkLabel ? 1800 : o.Seconds * 4 + 120);
-            // Every run as a first launch: what earlier runs stored (the privacy notice read, the rate
-            // prompt's counters) would change what a scene shows.
-            Fresh(dataDir);
+            // Every run from the same stored preferences: what earlier runs stored (the privacy notice
+            // read, the rate prompt's counters) would change what a scene shows.
+            Fresh(dataDir, prefs);
             var full = ChildRun.Run(c.CommandFor(app, dataDir), cache, timeout);
             if (o.Cpu && c.Label != WalkLabel)
             {
@@ -113,7 +125,7 @@ static class Matrix
                     Directory.Delete(cache, recursive: true);
                     Directory.CreateDirectory(cache);
                 }
-                Fresh(dataDir);
+                Fresh(dataDir, prefs);
                 var oneFrame = ChildRun.Run(OneFrame(c).CommandFor(app, dataDir), cache, timeout);
                 double frames = full["frames"] - oneFrame["frames"];
                 if (frames > 0) full["cpu_ms_per_frame"] = (full["cpu_s"] - oneFrame["cpu_s"]) * 1000 / frames;
@@ -126,10 +138,11 @@ static class Matrix
         }
     }
 
-    static void Fresh(string folder)
+    static void Fresh(string folder, byte[]? prefs)
     {
         Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
+        if (prefs is not null) File.WriteAllBytes(Path.Combine(folder, "prefs.json"), prefs);
     }
 
     static RunCase OneFrame(RunCase c)
@@ -146,7 +159,7 @@ static class Matrix
     {
         output.WriteLine($"A = {apps[0]}");
         if (apps.Length > 1) output.WriteLine($"B = {apps[1]}");
-        output.WriteLine($"{(o.Cold ? "cold" : "warm")} art cache, {o.Runs} run(s) a case, medians; window {o.WindowSize}; '-' not reported by that build");
+        output.WriteLine($"{(o.Cold ? "cold" : "warm")} art cache, {(o.FirstLaunch ? "first launch" : "returning player")}, {o.Runs} run(s) a case, medians; window {o.WindowSize}; '-' not reported by that build");
         output.WriteLine();
         string header = $"{"scene",-18} {"mode",-8} {"",-5}" + string.Concat(Columns.Select(col => $" {col.Header,12}"));
         output.WriteLine(header);

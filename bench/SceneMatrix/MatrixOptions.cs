@@ -10,6 +10,7 @@ sealed class MatrixOptions
     public double Seconds { get; private set; } = 8;
     public int Runs { get; private set; } = 1;
     public bool Cold { get; private set; }
+    public bool FirstLaunch { get; private set; }
     public bool Headless { get; private set; } = true;
     public bool Window { get; private set; } = true;
     public bool Walk { get; private set; }
@@ -28,6 +29,7 @@ sealed class MatrixOptions
           --scene NAME     only this scene (repeatable)
           --walk           also the autoplay walk through the whole game from the main menu
           --cold           every run starts with an empty art cache (default: a warmed cache)
+          --first-launch   every run starts with no preferences (default: those of a player who played before)
           --no-headless, --no-window, --no-cpu (skips the one-frame runs that CPU per frame needs)
           --window WxH     window size (default 1280x720)
         """;
@@ -47,6 +49,7 @@ sealed class MatrixOptions
                 case "--scene": o.Scenes.Add(Next()); break;
                 case "--walk": o.Walk = true; break;
                 case "--cold": o.Cold = true; break;
+                case "--first-launch": o.FirstLaunch = true; break;
                 case "--no-headless": o.Headless = false; break;
                 case "--no-window": o.Window = false; break;
                 case "--no-cpu": o.Cpu = false; break;

@@ -4,6 +4,7 @@ using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
 using Petal.Logging;
+using Petal.UI;
 
 namespace Petal.Desktop;
 
@@ -47,6 +48,7 @@ public sealed class DesktopHost
         {
             var game = create();
             start?.Invoke(game);
+            WarmUp(game);
             return game;
         });
         try
@@ -69,6 +71,19 @@ public sealed class DesktopHost
             // A window that failed to open leaves the game to finish on its own; its failure is not the one to report.
             ready.ContinueWith(t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         }
+    }
+
+    /// <summary>
+    /// Reads, on the worker, what the first frame reads first: the network probe (its first call
+    /// loads a library), the UI's draw list, text layout and the drawing order. They change nothing,
+    /// and the window thread then runs code already compiled.
+    /// </summary>
+    static void WarmUp(Game game)
+    {
+        _ = game.Device.Reachability;
+        game.UI.CollectDrawList(new List<UiDrawItem>());
+        foreach (var text in game.FindComponents<Text>()) text.Layout();
+        _ = game.Rendering.Renderers;
     }
 
     int Run(Game game, GameWindow window, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, FrameStats? stats)
