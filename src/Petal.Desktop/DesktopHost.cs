@@ -46,9 +46,12 @@ public sealed class DesktopHost
         var icon = WindowIcon.Load(assets, log);
         var ready = Task.Run(() =>
         {
+            // The art of the game's own objects and of its first scene loads in one go, on every core.
+            using var art = ParallelArtLoads.Begin();
             var game = create();
             start?.Invoke(game);
             WarmUp(game);
+            art.Complete();
             return game;
         });
         try
@@ -74,9 +77,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Reads, on the worker, what the first frame reads first: the network probe (its first call
-    /// loads a library), the UI's draw list, text layout and the drawing order. They change nothing,
-    /// and the window thread then runs code already compiled.
+    /// Reads, on the worker while the art still loads, what the first frame reads first: the
+    /// network probe (its first call loads a library), the UI's draw list, text layout and the
+    /// drawing order. They change nothing, and the window thread then runs code already compiled.
     /// </summary>
     static void WarmUp(Game game)
     {

@@ -23,10 +23,6 @@ public static class HouseAdArt
     public const string Card = "ui/ad_card";
     public const string CloseButton = "ui/close_button";
 
-    /// <summary>The overlay's own art, drawn on every core at once rather than one picture after another.</summary>
-    public static void PreloadOverlay(Game game) =>
-        game.Assets.Preload(new[] { AdLabel, BannerFrame, Card, CloseButton }.Where(name => File.Exists(game.Assets.ArtPath(name))));
-
     /// <summary>The sprite of art/NAME.svg (with <paramref name="scale"/> times its texels), or null while that file does not exist.</summary>
     public static Sprite? Load(Game game, string name, float scale = 1f) =>
         File.Exists(game.Assets.ArtPath(name)) ? game.Assets.Sprite(name, scale) : null;

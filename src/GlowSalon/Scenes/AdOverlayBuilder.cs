@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Ads;
+using Petal.Assets;
 using Petal.Core;
 using Petal.Rendering;
 using Petal.UI;
@@ -33,7 +34,8 @@ public static class AdOverlayBuilder
     public static AdOverlay Build(Game game, LocalAdNetwork network)
     {
         AdOverlay overlay = null!;
-        HouseAdArt.PreloadOverlay(game);
+        // Its pictures load on every core at once, as a scene's do.
+        using var art = ParallelArtLoads.Begin();
         game.Build(() =>
         {
             var root = game.CreateObject(nameof(LocalAdNetwork));
@@ -72,6 +74,7 @@ public static class AdOverlayBuilder
             CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
             page.SetActive(false);
         });
+        art.Complete();
         return overlay;
     }
 

@@ -29,17 +29,12 @@ public static class GlowSalonGame
     {
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {
-            // Draw the menu's art on every core at once rather than one picture after another.
-            game.Assets.Preload(MenuArtFolders.SelectMany(game.Assets.ArtNames));
             game.LoadSceneNow(GameScenes.MainMenuIndex);
             return;
         }
         game.Build(() => CreateKeptObjects(game));
         game.LoadSceneNow(sceneName);
     }
-
-    /// <summary>The main menu's own art; the shared pieces load as they are laid out.</summary>
-    static readonly string[] MenuArtFolders = { "menu" };
 
     /// <summary>The objects the main menu creates and keeps across every later scene load.</summary>
     public static void CreateKeptObjects(Game game)

@@ -26,6 +26,14 @@ internal sealed class ArtSource
     public string Path { get; }
     public float Scale { get; }
 
+    /// <summary>The whole picture's size in texels, from the cache's record, or else from the view box.</summary>
+    public (int Width, int Height) Size()
+    {
+        if (ArtCache.TryReadRecord(cachePath, key) is { } cached) return (cached.FullWidth, cached.FullHeight);
+        var box = SvgViewBox.Read(svg, Path);
+        return (box.PixelWidth(Scale), box.PixelHeight(Scale));
+    }
+
     /// <summary>
     /// Writes the part that shows into the buffer <paramref name="target"/> gives, straight alpha and
     /// top row first as image files hold it; returns where the part lies (and the whole picture's

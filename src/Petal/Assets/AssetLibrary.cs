@@ -5,8 +5,8 @@ namespace Petal.Assets;
 
 /// <summary>
 /// The game's files under one assets folder: art (SVG, one sprite per file, 108 units per world
-/// unit, pivot at the centre), sounds and fonts. Safe to use from several threads, which is what
-/// <see cref="Preload"/> does.
+/// unit, pivot at the centre), sounds and fonts. Safe to use from several threads: within
+/// <see cref="ParallelArtLoads"/> (every scene build) sprites load their pixels on worker threads.
 /// <para>
 /// Each sprite is held once: a loaded sprite is shared, so code that paints into its texture must
 /// copy it first (or ask for a <see cref="Picture"/>). A sprite is drawn from the part of its picture
@@ -82,7 +82,7 @@ public sealed class AssetLibrary
             if (held.Strong is { } strong) return strong;
             if (held.Weak is not null && held.Weak.TryGetTarget(out var alive)) return held.Strong = alive;
             // A failure leaves nothing behind, so a later call tries again (the file may be fixed or added meanwhile).
-            var sprite = LoadSprite(name, scale);
+            var sprite = LoadSprite(name, scale, held);
             held.Weak = new WeakReference<Sprite>(sprite);
             return held.Strong = sprite;
         }
@@ -157,13 +157,6 @@ public sealed class AssetLibrary
             .ToArray();
     }
 
-    /// <summary>Loads these sprites on worker threads; failures come back together in one AggregateException.</summary>
-    public void Preload(IEnumerable<string> names, float scale = 1f)
-    {
-        CheckScale(scale);
-        Parallel.ForEach(names.Distinct(StringComparer.Ordinal), name => Sprite(name, scale));
-    }
-
     /// <summary>The TTF file of a font family and style, for example ("Quicksand", "Bold").</summary>
     public string FontPath(string family, string style = "Regular")
     {
@@ -185,9 +178,51 @@ public sealed class AssetLibrary
         throw new FileNotFoundException($"Sound '{name}' not found: no file {wav} or {ogg}.", wav);
     }
 
-    Sprite LoadSprite(string name, float scale)
+    Sprite LoadSprite(string name, float scale, Held held)
     {
         var source = Source(name, scale);
+        float ppu = ArtUnitsPerWorldUnit * scale;
+        if (ParallelArtLoads.Current is not { } parallel)
+        {
+            var (drawn, crop) = LoadPart(source, name);
+            return new Sprite(WholePicture(source, name, crop, drawn), drawn, crop.X, crop.Y, ppu, name: name);
+        }
+
+        // The size is known from the cache's record or the view box; the pixels come on a worker.
+        var (width, height) = source.Size();
+        var part = parallel.Start(() => LoadPart(source, name));
+        part.ContinueWith(_ => Forget(name, scale, held), TaskContinuationOptions.OnlyOnFaulted);
+        var whole = new Texture2D(width, height, () =>
+        {
+            var (drawn, crop) = part.GetAwaiter().GetResult();
+            return WholePixels(source, crop, drawn);
+        })
+        {
+            Name = name,
+            Filter = TextureFilter.Smooth,
+        };
+        var placed = part.ContinueWith(t =>
+        {
+            var (drawn, crop) = t.GetAwaiter().GetResult();
+            return (drawn, crop.X, crop.Y);
+        }, TaskContinuationOptions.ExecuteSynchronously);
+        return new Sprite(whole, placed, ppu, name);
+    }
+
+    /// <summary>A sprite whose pixels could not be loaded is not kept: the next request tries again.</summary>
+    void Forget(string name, float scale, Held held)
+    {
+        lock (held.Gate)
+        {
+            held.Strong = null;
+            held.Weak = null;
+        }
+        sprites.TryRemove(new KeyValuePair<(string, float), Held>((name, scale), held));
+    }
+
+    /// <summary>The texture a sprite draws: the part of its picture that shows, prepared for its host.</summary>
+    (Texture2D Drawn, ArtCrop Crop) LoadPart(ArtSource source, string name)
+    {
         Texture2D drawn;
         ArtCrop crop;
         if (PrepareForUpload)
@@ -222,15 +257,20 @@ public sealed class AssetLibrary
         }
         drawn.Name = name;
         drawn.Filter = TextureFilter.Smooth;
-        // The whole picture is made only for code that reads it: from the part's pixels when they are here.
-        var part = crop;
-        var whole = new Texture2D(crop.FullWidth, crop.FullHeight, () => drawn.HasPixels ? Whole(part, drawn.Pixels) : ReadWhole(source).Pixels)
+        return (drawn, crop);
+    }
+
+    /// <summary>The whole picture, made only for code that reads it.</summary>
+    Texture2D WholePicture(ArtSource source, string name, ArtCrop crop, Texture2D drawn) =>
+        new(crop.FullWidth, crop.FullHeight, () => WholePixels(source, crop, drawn))
         {
             Name = name,
             Filter = TextureFilter.Smooth,
         };
-        return new Sprite(whole, drawn, crop.X, crop.Y, ArtUnitsPerWorldUnit * scale, name: name);
-    }
+
+    /// <summary>From the part's pixels when they are here, else read again.</summary>
+    byte[] WholePixels(ArtSource source, ArtCrop crop, Texture2D drawn) =>
+        drawn.HasPixels ? Whole(crop, drawn.Pixels) : ReadWhole(source).Pixels;
 
     ArtSource Source(string name, float scale)
     {

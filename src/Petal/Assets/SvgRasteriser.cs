@@ -12,7 +12,17 @@ internal static class SvgRasteriser
         int width = box.PixelWidth(scale), height = box.PixelHeight(scale);
         using var document = new SKSvg();
         using var stream = new MemoryStream(svg, writable: false);
-        var picture = document.Load(stream) ?? throw new InvalidDataException($"'{sourceName}' could not be drawn as SVG.");
+        SKPicture? picture;
+        try
+        {
+            picture = document.Load(stream);
+        }
+        catch (System.Xml.XmlException e)
+        {
+            // Only the root element is read to size a picture; the rest of the file is read here.
+            throw new InvalidDataException($"'{sourceName}' is not valid SVG: {e.Message}", e);
+        }
+        if (picture is null) throw new InvalidDataException($"'{sourceName}' could not be drawn as SVG.");
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new InvalidDataException($"'{sourceName}' has an empty drawing area.");
 

@@ -365,7 +365,12 @@ public sealed class Game
         ActiveSceneIndex = entry.BuildIndex;
         Physics.SceneChanged();
         Rendering.ArtScale = 1f;
-        Build(() => entry.Build(this));
+        // All the scene's art loads at once, on worker threads, while the builder lays it out.
+        using (var art = Petal.Assets.ParallelArtLoads.Begin())
+        {
+            Build(() => entry.Build(this));
+            art.Complete();
+        }
         // What only the scene before used can go now; nothing to do if this game has loaded no art.
         Options.Assets?.SceneLoaded();
         Log.Info($"Loaded scene \"{entry.Name}\"");

@@ -6,10 +6,15 @@ namespace Petal.Rendering;
 /// A picture: a texture, how many texels make one world unit, and the pivot (0..1, from the lower
 /// left). Art is drawn from <see cref="DrawTexture"/>: the picture cut to the part that shows,
 /// placed at <see cref="DrawOffsetX"/>, <see cref="DrawOffsetY"/> texels inside it, so the cut
-/// changes neither the size, nor the pivot, nor what appears where.
+/// changes neither the size, nor the pivot, nor what appears where. Art loaded during a scene
+/// build may still be loading that part; reading it waits for it.
 /// </summary>
 public sealed class Sprite
 {
+    Task<(Texture2D Texture, int X, int Y)>? loading;
+    Texture2D? drawTexture;
+    int drawOffsetX, drawOffsetY;
+
     public Sprite(Texture2D texture, float pixelsPerUnit = 108f, Vector2? pivot = null, string name = "")
         : this(texture, texture, 0, 0, pixelsPerUnit, pivot, name)
     {
@@ -21,11 +26,21 @@ public sealed class Sprite
         if (offsetX < 0 || offsetY < 0 || offsetX + drawTexture.Width > texture.Width || offsetY + drawTexture.Height > texture.Height)
             throw new ArgumentException("The drawn part must lie inside the picture.", nameof(drawTexture));
         Texture = texture;
-        DrawTexture = drawTexture;
-        DrawOffsetX = offsetX;
-        DrawOffsetY = offsetY;
+        this.drawTexture = drawTexture;
+        drawOffsetX = offsetX;
+        drawOffsetY = offsetY;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        Name = name;
+    }
+
+    /// <summary>A picture whose drawn part is still loading: its size is known, its texels come when first asked for.</summary>
+    internal Sprite(Texture2D texture, Task<(Texture2D Texture, int X, int Y)> part, float pixelsPerUnit, string name)
+    {
+        Texture = texture;
+        loading = part;
+        PixelsPerUnit = pixelsPerUnit;
+        Pivot = new Vector2(0.5f, 0.5f);
         Name = name;
     }
 
@@ -33,14 +48,40 @@ public sealed class Sprite
     public Texture2D Texture { get; }
 
     /// <summary>What hosts draw: the texels of the picture that are not transparent, with a margin.</summary>
-    public Texture2D DrawTexture { get; }
+    public Texture2D DrawTexture => Volatile.Read(ref drawTexture) ?? Loaded();
 
-    public int DrawOffsetX { get; }
-    public int DrawOffsetY { get; }
+    public int DrawOffsetX
+    {
+        get
+        {
+            _ = DrawTexture;
+            return drawOffsetX;
+        }
+    }
+
+    public int DrawOffsetY
+    {
+        get
+        {
+            _ = DrawTexture;
+            return drawOffsetY;
+        }
+    }
 
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
     public string Name { get; }
+
+    /// <summary>Waits for the part being loaded (rethrowing its failure) and keeps it.</summary>
+    Texture2D Loaded()
+    {
+        var (texture, x, y) = loading!.GetAwaiter().GetResult();
+        drawOffsetX = x;
+        drawOffsetY = y;
+        // Published last: a reader that sees the texture sees the offsets.
+        Volatile.Write(ref drawTexture, texture);
+        return texture;
+    }
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Texture.Width / PixelsPerUnit, Texture.Height / PixelsPerUnit);

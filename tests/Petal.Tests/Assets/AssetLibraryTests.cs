@@ -11,7 +11,7 @@ public sealed class AssetLibraryTests : IDisposable
     [Theory]
     [InlineData("sprite")]
     [InlineData("size")]
-    [InlineData("preload")]
+    [InlineData("in parallel")]
     public void A_missing_sprite_names_itself_and_its_file(string call)
     {
         var assets = folder.Open();
@@ -23,11 +23,17 @@ public sealed class AssetLibraryTests : IDisposable
             {
                 case "sprite": assets.Sprite("menu/nope"); break;
                 case "size": assets.SpriteSize("menu/nope"); break;
-                case "preload": assets.Preload(["test/halves", "menu/nope"]); break;
+                case "in parallel":
+                    using (var loads = ParallelArtLoads.Begin())
+                    {
+                        assets.Sprite("test/halves");
+                        assets.Sprite("menu/nope");
+                        loads.Complete();
+                    }
+                    break;
             }
         });
 
-        if (error is AggregateException many) error = Assert.Single(many.InnerExceptions);
         var missing = Assert.IsType<FileNotFoundException>(error);
         Assert.Contains("'menu/nope'", missing.Message);
         Assert.Contains(expectedPath, missing.Message);
@@ -102,7 +108,7 @@ public sealed class AssetLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Preloading_in_parallel_draws_what_loading_one_by_one_draws()
+    public void Loading_in_parallel_draws_what_loading_one_by_one_draws()
     {
         string[] names = Enumerable.Range(0, 24).Select(i => $"many/art{i}").ToArray();
         for (int i = 0; i < names.Length; i++)
@@ -111,16 +117,46 @@ public sealed class AssetLibraryTests : IDisposable
                 $"<circle cx=\"15\" cy=\"10\" r=\"{4 + i % 6}\" fill=\"rgb({i * 10},120,{250 - i * 10})\" fill-opacity=\"0.7\"/></svg>");
         var parallel = folder.Open();
 
-        parallel.Preload(names.Concat(names));
+        Petal.Rendering.Sprite[] sprites;
+        using (var loads = ParallelArtLoads.Begin())
+        {
+            sprites = names.Concat(names).Select(n => parallel.Sprite(n)).ToArray();
+            // Sized at once, before any pixels are there.
+            Assert.All(sprites.Take(names.Length), (s, i) => Assert.Equal(30 + i, s.Texture.Width));
+            loads.Complete();
+        }
 
         Assert.Equal(names.Length, parallel.SpritesRasterised);
         var oneByOne = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = Path.Combine(folder.Folder, "other-cache") });
-        foreach (var name in names)
+        for (int i = 0; i < names.Length; i++)
         {
-            var preloaded = parallel.Sprite(name);
-            Assert.Equal(oneByOne.Sprite(name).Texture.Pixels, preloaded.Texture.Pixels);
+            Assert.Same(sprites[i], sprites[i + names.Length]);
+            var alone = oneByOne.Sprite(names[i]);
+            Assert.Equal(alone.DrawTexture.Pixels, sprites[i].DrawTexture.Pixels);
+            Assert.Equal((alone.DrawOffsetX, alone.DrawOffsetY), (sprites[i].DrawOffsetX, sprites[i].DrawOffsetY));
+            Assert.Equal(alone.Texture.Pixels, sprites[i].Texture.Pixels);
         }
         Assert.Equal(names.Length, parallel.SpritesRasterised);
+    }
+
+    [Fact]
+    public void A_picture_that_fails_to_draw_in_parallel_fails_the_load_and_is_tried_again_later()
+    {
+        // Its root element gives the size at once; the rest of the file, read to draw it, is broken.
+        folder.WriteArt("test/undrawable", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\"></svg>");
+        var assets = folder.Open();
+
+        var error = Record.Exception(() =>
+        {
+            using var loads = ParallelArtLoads.Begin();
+            assets.Sprite("test/undrawable");
+            loads.Complete();
+        });
+
+        var broken = Assert.IsType<InvalidDataException>(error);
+        Assert.Contains(Path.Combine(folder.Root, "art", "test", "undrawable.svg"), broken.Message);
+        folder.WriteArt("test/undrawable", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\" height=\"10\" fill=\"#E5427F\"/></svg>");
+        Assert.Equal(255, assets.Sprite("test/undrawable").Texture.GetPixel(5, 5).a);
     }
 
     [Fact]
