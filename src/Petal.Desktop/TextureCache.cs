@@ -86,8 +86,12 @@ sealed class TextureCache : IDisposable
         if (!e.Dynamic)
         {
             // A texture painted at run time: its mipmaps would go stale, so sample the top level only.
+            // Raylib picks a mipmapped minifying filter for any texture that has levels, so it is
+            // told of none; drawn smaller than its texels the paint would otherwise vanish.
             e.Dynamic = true;
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            var topLevel = e.Texture;
+            topLevel.Mipmaps = 1;
+            Raylib.SetTextureFilter(topLevel, TextureFilter.Bilinear);
         }
     }
 
