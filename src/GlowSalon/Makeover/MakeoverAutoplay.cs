@@ -45,6 +45,9 @@ public static class MakeoverAutoplay
         yield return Choose(p, level.rightScroller[3], 2);
         yield return Paint(p, level.eyeMakeUpObj, () => Shown(level.eyeLinerParent), rows: 4);
         yield return 1f;
+        // Her eyes stay closed after an eye make-up until a category is picked: a look at the lenses opens them.
+        yield return Choose(p, level.makeUpleftBar, 0);
+        yield return 1.5f;
 
         yield return p.Tap(p.ScreenOf(level.dressUpbtn));
         yield return p.Until(() => level.Okbtn.ActiveInScene, 6f);
