@@ -32,7 +32,7 @@ public static class MakeoverAutoplay
         yield return 1f;
 
         yield return Choose(p, level.makeUpleftBar, 1);
-        yield return Choose(p, level.rightScroller[1], 0);
+        yield return Choose(p, level.rightScroller[1], 1);
         yield return BrushBlushIn(p, level);
 
         yield return Choose(p, level.makeUpleftBar, 2);
