@@ -14,14 +14,9 @@ public sealed class UiSystem
     readonly Game game;
     readonly List<UiCanvas> canvases = new();
     readonly List<ScrollView> scrollViews = new();
-    readonly UiPointerRouter router;
     ITextMeasurer measurer = new ApproximateTextMeasurer();
 
-    internal UiSystem(Game game)
-    {
-        this.game = game;
-        router = new UiPointerRouter(game, this);
-    }
+    internal UiSystem(Game game) => this.game = game;
 
     /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
     public ITextMeasurer TextMeasurer
@@ -35,9 +30,6 @@ public sealed class UiSystem
     internal void Register(ScrollView view) => scrollViews.Add(view);
     internal void Unregister(ScrollView view) => scrollViews.Remove(view);
 
-    /// <summary>Frame phase 2, before the 2D colliders: press, drag and release on UI elements.</summary>
-    internal void RoutePointer() => router.Route();
-
     /// <summary>The topmost raycast-target element under a screen point, or null.</summary>
     public SceneObject? ElementAt(Vector2 screen)
     {
@@ -47,6 +39,14 @@ public sealed class UiSystem
     }
 
     public bool IsOverUI(Vector2 screen) => ElementAt(screen) is not null;
+
+    /// <summary>A press at this point lands on a modal layer (an open pop-up or its veil), so it is for the UI alone.</summary>
+    public bool ShieldsWorld(Vector2 screen)
+    {
+        for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<ModalLayer>() is { IsLive: true }) return true;
+        return false;
+    }
 
     /// <summary>
     /// The object a press at this point goes to: the topmost raycast-target element if it has a
