@@ -71,6 +71,40 @@ public sealed class UiSystem
         Run(ref walk);
     }
 
+    /// <summary>The live images and labels of one canvas, in drawing order.</summary>
+    public void CollectDrawList(UiCanvas canvas, List<UiDrawItem> into)
+    {
+        into.Clear();
+        var walk = new Walk(into);
+        Visit(canvas, UiFrame.ForScreen(game.Screen), ref walk);
+    }
+
+    /// <summary>
+    /// The order in which the window draws a frame: the world's renderers with the canvases placed
+    /// among them, then the canvases drawn over the world. With <paramref name="worldOnly"/>, the
+    /// canvases over the world are left out, as a camera render leaves them out.
+    /// </summary>
+    public void CollectDrawSteps(List<DrawStep> into, bool worldOnly = false)
+    {
+        into.Clear();
+        SortCanvases();
+        var renderers = game.Rendering.Renderers;
+        int next = 0;
+        foreach (var canvas in canvases)
+        {
+            int end = renderers.Length;
+            if (canvas.WorldSortingOrder is { } order)
+            {
+                end = next;
+                while (end < renderers.Length && renderers[end].sortingOrder <= order) end++;
+            }
+            if (end > next) into.Add(new DrawStep(next, end, null));
+            next = end;
+            if (canvas.WorldSortingOrder is not null || !worldOnly) into.Add(new DrawStep(0, 0, canvas));
+        }
+        if (next < renderers.Length) into.Add(new DrawStep(next, renderers.Length, null));
+    }
+
     /// <summary>One pass over the canvases: hit testing a point or collecting what to draw.</summary>
     struct Walk
     {
@@ -106,12 +140,14 @@ public sealed class UiSystem
     {
         SortCanvases();
         var root = UiFrame.ForScreen(game.Screen);
+        foreach (var canvas in canvases) Visit(canvas, root, ref walk);
+    }
+
+    void Visit(UiCanvas canvas, in UiFrame root, ref Walk walk)
+    {
         var look = new Look(1f, Vector2.Zero, Color.White);
-        foreach (var canvas in canvases)
-        {
-            var children = canvas.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i], root, root.Screen, look, ref walk);
-        }
+        var children = canvas.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, root.Screen, look, ref walk);
     }
 
     void Visit(Transform t, in UiFrame parent, UiRect clip, Look look, ref Walk walk)
@@ -179,7 +215,11 @@ public sealed class UiSystem
 
     static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
-    /// <summary>By sort order, then creation order; an insertion sort, one pass when nothing moved.</summary>
+    /// <summary>
+    /// Drawing order, which is also the order of hit tests: the canvases placed among the world
+    /// first, by their world sorting order, then those over the world; each group by sort order,
+    /// then creation order. An insertion sort, one pass when nothing moved.
+    /// </summary>
     void SortCanvases()
     {
         for (int i = 1; i < canvases.Count; i++)
@@ -195,6 +235,10 @@ public sealed class UiSystem
         }
     }
 
-    static bool DrawsAfter(UiCanvas a, UiCanvas b) =>
-        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+    static bool DrawsAfter(UiCanvas a, UiCanvas b)
+    {
+        if (a.WorldSortingOrder.HasValue != b.WorldSortingOrder.HasValue) return !a.WorldSortingOrder.HasValue;
+        if (a.WorldSortingOrder != b.WorldSortingOrder) return a.WorldSortingOrder > b.WorldSortingOrder;
+        return a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+    }
 }
