@@ -38,6 +38,19 @@ public class CanvasInputTests
         Assert.False(rig.Canvas.textureNeedsUpdate);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_that_starts_and_ends_inside_one_frame_still_stamps_once_on_either_path(bool touch)
+    {
+        var rig = CanvasRig.Create(c => c.enableTouch = touch);
+        var at = rig.ScreenAt(60.5f, 70.5f);
+        rig.Host.Pointer.Down(at);
+        rig.Host.Pointer.Up(at);
+        rig.Host.StepFrames(2);
+        Assert.Equal(Expected((60, 70)), rig.Canvas.pixels);
+    }
+
     [Fact]
     public void A_drag_joins_its_samples_with_a_line_of_stamps()
     {
