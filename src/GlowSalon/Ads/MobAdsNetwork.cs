@@ -43,8 +43,6 @@ public sealed class MobAdsNetwork : Component
 
     protected override void OnCreated()
     {
-        // The statics outlive a game; a new game (tests, a restart in the same process) starts afresh.
-        if (instance is not null && instance.Game != Game) ForgetPreviousGame();
         if (instance is null)
         {
             Game.KeepAcrossLoads(Object);
@@ -56,7 +54,8 @@ public sealed class MobAdsNetwork : Component
         }
     }
 
-    static void ForgetPreviousGame()
+    /// <summary>A new game starts with no controller and no ads.</summary>
+    internal static void ResetStatics()
     {
         instance = null;
         bannerView = null;
