@@ -23,8 +23,9 @@ public sealed class MobAdsNetwork : Component
     public bool bannerUsed = true;
     public bool intersitialUsed = true;
     public bool rewardedAdUsed = true;
-    public Action? successAction;
-    public Action? failAction;
+    // Set while a rewarded ad is shown, not by the scene.
+    [MayStayUnset] public Action? successAction;
+    [MayStayUnset] public Action? failAction;
 
     public static MobAdsNetwork? instance;
     public static BannerAd? bannerView;

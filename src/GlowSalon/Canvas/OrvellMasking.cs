@@ -39,7 +39,7 @@ public sealed class OrvellMasking : Component
     /// <summary>Mouse path only: aim through <see cref="objectToFollow"/> instead of the pointer.</summary>
     public bool isFollowObject;
 
-    public SceneObject? objectToFollow;
+    [MayStayUnset] public SceneObject? objectToFollow;
 
     /// <summary>Joins successive pointer samples with lines of stamps.</summary>
     public bool connectBrushStokes = true;
@@ -69,7 +69,7 @@ public sealed class OrvellMasking : Component
     public int selectedBrush;
 
     /// <summary>Template of the marker shown at both ends of a line being drawn.</summary>
-    public SceneObject? previewLineCircle;
+    [MayStayUnset] public SceneObject? previewLineCircle;
 
     public bool snapLinesToGrid;
     public int gridResolution = 128;

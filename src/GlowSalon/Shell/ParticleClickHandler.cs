@@ -10,7 +10,7 @@ namespace GlowSalon.Shell;
 public sealed class ParticleClickHandler : Component
 {
     public ParticleSystem mainmenuTapParticle = null!;
-    public ParticleSystem? levelSelectionParticel;
+    [MayStayUnset] public ParticleSystem? levelSelectionParticel;
 
     protected override void OnStarted()
     {

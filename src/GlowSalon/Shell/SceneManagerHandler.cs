@@ -19,7 +19,7 @@ public sealed class SceneManagerHandler : Component
     public static int SceneIndex;
 
     /// <summary>The home button of the settings panel (optional).</summary>
-    public SceneObject? SettingHomebtn;
+    [MayStayUnset] public SceneObject? SettingHomebtn;
 
     static SoundManager Sound => SoundManager.instance;
 
