@@ -386,7 +386,7 @@ public sealed class Game
     /// 9. (desktop host: draw, outside this method, through <see cref="Drawing"/>);
     /// 10. release of destroyed objects, then a pending scene load.
     /// </summary>
-    public void Step(float unscaledDt)
+    internal void Step(float unscaledDt)
     {
         Time.Advance(unscaledDt);
         Input.BeginFrame();
@@ -404,7 +404,7 @@ public sealed class Game
     }
 
     /// <summary>The host's draw call, made between late frame and the end of the frame.</summary>
-    public Action? Drawing { get; set; }
+    internal Action? Drawing { get; set; }
 
     void RunPendingStarts()
     {

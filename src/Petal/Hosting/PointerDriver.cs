@@ -50,7 +50,7 @@ public sealed class PointerDriver
     }
 
     /// <summary>Hands the changes since the last frame to the game's input state, for the frame about to run.</summary>
-    public void Feed(InputState input)
+    internal void Feed(InputState input)
     {
         foreach (var (at, h) in changes) input.SetPointer(at, h);
         changes.Clear();

@@ -45,7 +45,7 @@ public sealed class InputState
     public bool BackPressed { get; private set; }
 
     /// <summary>Host: the player asked to go back; seen by the next frame.</summary>
-    public void PressBack() => backNext = true;
+    internal void PressBack() => backNext = true;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -56,7 +56,7 @@ public sealed class InputState
     /// Host: the primary pointer's state for the next frame. Called again before that frame, every
     /// change counts: down and up again is a tap in one frame.
     /// </summary>
-    public void SetPointer(Vector2 position, bool held)
+    internal void SetPointer(Vector2 position, bool held)
     {
         if (held != heldNext) flipsNext++;
         heldNext = held;
@@ -67,7 +67,7 @@ public sealed class InputState
     /// Host: a touch screen's own list for the next frame, in place of the touch made from the
     /// pointer. It holds for that frame only: a touch host reports its list every frame.
     /// </summary>
-    public void SetTouches(ReadOnlySpan<Touch> list)
+    internal void SetTouches(ReadOnlySpan<Touch> list)
     {
         screenTouches.Clear();
         foreach (var t in list) screenTouches.Add(t);

@@ -19,7 +19,7 @@ public sealed class UiSystem
     internal UiSystem(Game game) => this.game = game;
 
     /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
-    public ITextMeasurer TextMeasurer
+    internal ITextMeasurer TextMeasurer
     {
         get => measurer;
         set => measurer = value ?? new ApproximateTextMeasurer();
