@@ -40,14 +40,14 @@ public static class MiniGameSceneBuilder
     /// <summary>Bucket holders on the floor, across the screen's thirds.</summary>
     static readonly float[] BucketX = [-12.73f, -6.8f, -0.87f];
 
-    const float HolderY = -3.15f;
+    const float HolderY = -3.05f;
 
     /// <summary>
     /// A bucket's local position above its holder. The catch drops an item at this same offset
     /// taken inside the bucket (scattered by up to 0.8 either way): a little above the bucket's
     /// middle, so a caught item sits in the opening behind the front.
     /// </summary>
-    const float BucketLift = 0.6f;
+    const float BucketLift = 0.5f;
 
     /// <summary>The support legs stand in the gaps between the buckets.</summary>
     static readonly float[] LegX = [-15.0f, -9.77f, -3.84f, 1.45f];
