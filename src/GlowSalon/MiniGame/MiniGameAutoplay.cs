@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
@@ -8,7 +9,7 @@ namespace GlowSalon.MiniGame;
 /// <summary>
 /// Plays the mini-game as a child would, through the pointer only: closes the instruction, then
 /// picks each item off the belt once it has ridden in a little, the one closest to the end first,
-/// and drags it into the bucket with its tag, until the game is over. It reads the scene to know
+/// carries it over the bucket with its tag and drops it in, until the game is over. It reads the scene to know
 /// where things are, and never calls the game.
 /// </summary>
 public static class MiniGameAutoplay
@@ -16,8 +17,11 @@ public static class MiniGameAutoplay
     /// <summary>How far an item rides into the screen before the player reaches for it.</summary>
     const float ReachIn = 2.5f;
 
-    /// <summary>Frames for the drag from the belt to a bucket.</summary>
-    const int DragFrames = 20;
+    /// <summary>Frames for each leg of the drag: over the bucket, then down into it.</summary>
+    const int DragFrames = 16;
+
+    /// <summary>How high over the bucket's opening the item is carried before it goes in.</summary>
+    const float Over = 1f;
 
     public static IEnumerator Play(AutoplayPlayer p)
     {
@@ -31,7 +35,7 @@ public static class MiniGameAutoplay
     /// <summary>Drags every item into its bucket as it comes, until a pop-up is up.</summary>
     public static IEnumerator Sort(AutoplayPlayer p)
     {
-        while (!Over(p))
+        while (!GameOver(p))
         {
             var item = NextItem(p);
             var bucket = item is null ? null : BucketFor(p, item.Tag);
@@ -40,11 +44,12 @@ public static class MiniGameAutoplay
                 yield return null;
                 continue;
             }
-            yield return p.Drag(p.ScreenOf(item), [p.ScreenOf(bucket)], DragFrames);
+            var above = new Vector3(bucket.Transform.Position.X, bucket.GetRequired<Collider2D>().WorldBounds.MaxY + Over, 0f);
+            yield return p.Drag(p.ScreenOf(item), [p.ScreenOfWorld(above), p.ScreenOf(bucket)], DragFrames);
         }
     }
 
-    static bool Over(AutoplayPlayer p) => p.IsShown("LevelCompletePop") || p.IsShown("LevelFailPop");
+    static bool GameOver(AutoplayPlayer p) => p.IsShown("LevelCompletePop") || p.IsShown("LevelFailPop");
 
     /// <summary>The grabbable item on the belt nearest its end, once it is well on the screen.</summary>
     static SceneObject? NextItem(AutoplayPlayer p)

@@ -31,26 +31,26 @@ public static class MiniGameSceneBuilder
     /// <summary>The belt's stripes repeat every 54 art pixels; the running animation moves them by one repeat.</summary>
     const float TreadPeriod = 0.5f;
 
-    /// <summary>From the bottom of an item's picture (it stands on its last 6 art pixels) to its middle.</summary>
-    const float ItemRest = 64f / 108f;
+    /// <summary>From where an item's picture stands (7.5 art pixels above its bottom) to its middle.</summary>
+    const float ItemRest = 80f / 108f;
 
     /// <summary>Just left of the screen, at the belt's start: items ride in.</summary>
-    const float SpawnX = -16.3f;
+    const float SpawnX = -16.4f;
 
     /// <summary>Bucket holders on the floor, across the screen's thirds.</summary>
     static readonly float[] BucketX = [-12.73f, -6.8f, -0.87f];
 
-    const float HolderY = -3.05f;
+    const float HolderY = -3.03f;
 
     /// <summary>
     /// A bucket's local position above its holder. The catch drops an item at this same offset
     /// taken inside the bucket (scattered by up to 0.8 either way): a little above the bucket's
     /// middle, so a caught item sits in the opening behind the front.
     /// </summary>
-    const float BucketLift = 0.5f;
+    const float BucketLift = 0.7f;
 
     /// <summary>The support legs stand in the gaps between the buckets.</summary>
-    static readonly float[] LegX = [-15.0f, -9.77f, -3.84f, 1.45f];
+    static readonly float[] LegX = [-15.15f, -9.77f, -3.84f, 1.55f];
 
     const int LegOrder = -5;
     const int BeltOrder = 1;
@@ -170,7 +170,7 @@ public static class MiniGameSceneBuilder
             var bucket = Sprite(game, tag + "Bucket", $"minigame/bucket_{art}_front", holder, new Vector3(0f, BucketLift, 0f), BucketFrontOrder).Object;
             bucket.Tag = tag;
             Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, Vector3.Zero, BucketBackOrder);
-            bucket.AddComponent(new BoxCollider2D { size = new Vector2(2.9f, 2.5f), isTrigger = true });
+            bucket.AddComponent(new BoxCollider2D { size = new Vector2(3.48f, 3.0f), isTrigger = true });
             bucket.AddComponent<TriggerHandler>();
         }
     }
@@ -187,7 +187,7 @@ public static class MiniGameSceneBuilder
                 sprite.sprite = Art(game, "minigame/" + art);
                 sprite.sortingOrder = ItemOrder;
                 // A little smaller than the picture, but still a big target for a small finger.
-                item.AddComponent(new BoxCollider2D { size = new Vector2(1.2f, 1.2f) });
+                item.AddComponent(new BoxCollider2D { size = new Vector2(1.5f, 1.5f) });
                 item.AddComponent<thingsMove>();
                 item.AddComponent<thingsDrag>();
                 mini.thingsPrefabs.Add(item);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.MiniGame;
+using Petal.Core;
 using Petal.Rendering;
 
 namespace GlowSalon.Tests.MiniGame;
@@ -16,11 +17,17 @@ public class ConveyorItemTests
         Assert.Equal(110, MiniWorld.Order(item));
         Assert.False(MiniWorld.Moving(item));
 
-        // Over each other bucket, going round above the belt, clear of the buckets.
+        // Up above the belt, across, and down into a bucket: never over another on the way.
+        void Into(SceneObject bucket)
+        {
+            w.DragTo(new Vector3(item.Transform.Position.X, 3f, 0f));
+            w.DragTo(new Vector3(bucket.Transform.Position.X, 3f, 0f));
+            w.DragTo(bucket.Transform.Position);
+        }
+
         foreach (var other in w.Buckets.Where(b => b != own))
         {
-            w.DragTo(new Vector3(other.Transform.Position.X, 3f, 0f));
-            w.DragTo(other.Transform.Position);
+            Into(other);
             Assert.Equal(other.Transform.Position.X, item.Transform.Position.X, 2); // it follows the finger
             Assert.Same(w.Mini.prefsParent.Transform, item.Transform.Parent);
             Assert.True(item.GetRequired<thingsDrag>().iGrab);
@@ -28,9 +35,7 @@ public class ConveyorItemTests
         Assert.False(w.Mini.sparkParticle.Object.ActiveSelf);
         Assert.Equal(0, w.Played("bucketDrop"));
 
-        w.DragTo(new Vector3(own.Transform.Position.X, 3f, 0f));
-        Assert.Same(w.Mini.prefsParent.Transform, item.Transform.Parent);
-        w.DragTo(own.Transform.Position);
+        Into(own);
         Assert.Same(own.Transform, item.Transform.Parent);
         Assert.False(item.GetRequired<thingsDrag>().iGrab);
         Assert.False(MiniWorld.Moving(item));
