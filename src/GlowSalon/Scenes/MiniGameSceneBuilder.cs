@@ -83,6 +83,11 @@ public static class MiniGameSceneBuilder
         Items(game, mini);
 
         mini.sparkParticle = Particles(game, "SparkParticle", ParticlePreset.Sparkle, Vector3.Zero);
+        // Bigger and wider than the preset, to be seen over a whole bucket.
+        mini.sparkParticle.sizeMin = 0.3f;
+        mini.sparkParticle.sizeMax = 0.55f;
+        mini.sparkParticle.burstCount = 24;
+        mini.sparkParticle.spawnExtents = new Vector2(1.5f, 1.3f);
         mini.sparkParticle.Object.SetActive(false);
         mini.wideStars = Particles(game, "WideStars", ParticlePreset.WideStars, new Vector3(CameraX, 0f, 0f));
         mini.wideStars.Object.SetActive(false);
