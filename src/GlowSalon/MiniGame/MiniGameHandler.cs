@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Presentation;
+using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
 using Petal.Tweening;
@@ -154,7 +155,7 @@ public sealed class MiniGameHandler : Component
 
     public void LevelFail() => PopUp("Level fail", Sound.levelFail, LevelFailPop);
 
-    void PopUp(string line, Petal.Audio.AudioClip? clip, SceneObject pop)
+    void PopUp(string line, AudioClip? clip, SceneObject pop)
     {
         Game.Log.Info(line);
         Sound.PlayEffect(clip);

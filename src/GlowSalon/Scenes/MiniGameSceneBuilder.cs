@@ -174,7 +174,8 @@ public static class MiniGameSceneBuilder
             holder.Transform.Position = new Vector3(BucketX[i], HolderY, 0f);
             var bucket = Sprite(game, tag + "Bucket", $"minigame/bucket_{art}_front", holder, new Vector3(0f, BucketLift, 0f), BucketFrontOrder).Object;
             bucket.Tag = tag;
-            Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, Vector3.Zero, BucketBackOrder);
+            // The back is only the opening, whose middle is 96 art pixels above the bucket's.
+            Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, new Vector3(0f, 96f / 108f, 0f), BucketBackOrder);
             bucket.AddComponent(new BoxCollider2D { size = new Vector2(3.48f, 3.0f), isTrigger = true });
             bucket.AddComponent<TriggerHandler>();
         }
