@@ -1,3 +1,4 @@
+using GlowSalon.Photos;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
 using Petal.Core;
@@ -10,7 +11,8 @@ namespace GlowSalon.Scenes;
 /// </summary>
 public static class GlowSalonGame
 {
-    public static Game Create(GameOptions options)
+    /// <param name="photos">Where the camera keeps photos; null keeps none (tests pass an album in a temporary folder).</param>
+    public static Game Create(GameOptions options, PhotoAlbum? photos = null)
     {
         var levels = new Levels(GameCatalogue.Levels());
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
@@ -18,6 +20,7 @@ public static class GlowSalonGame
         TriggerHandler.ResetStatics();
         var game = new Game(options);
         game.Services.Set(levels);
+        game.Services.Set(photos ?? PhotoAlbum.None());
         return game;
     }
 

@@ -7,7 +7,7 @@ namespace GlowSalon.Scenes;
 
 /// <summary>
 /// The level-complete pop-up, inactive until the level ends: child 0 is the panel that scales
-/// in, with buttons home, to the level selection and to this level again.
+/// in, with buttons home, to the level selection and to this level again, and the camera above them.
 /// </summary>
 public static class LevelCompletePopupBuilder
 {
@@ -20,6 +20,7 @@ public static class LevelCompletePopupBuilder
         Button(game, "HomeButton", panel, "ui/home_button", BottomCenter, new Vector2(-230, 120), flow.Main_Menu);
         Button(game, "LevelsButton", panel, "ui/levels_button", BottomCenter, new Vector2(0, 120), flow.LevelSelection);
         Button(game, "ReplayButton", panel, "ui/replay_button", BottomCenter, new Vector2(230, 120), () => flow.Scenefunction(levelBuildIndex));
+        PhotoCameraBuilder.Build(game, panel);
         pop.SetActive(false);
         return pop;
     }
