@@ -49,6 +49,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
 
     PhotoAlbum Album => Game.Services.Get<PhotoAlbum>();
 
+    Transform Card => page.Transform.GetChild(0);
+
     int PageSize => slots.Count;
 
     public int PageIndex => pageIndex;
@@ -94,9 +96,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
         large.SetActive(false);
         page.SetActive(true);
         FillPage();
-        var card = page.Transform.GetChild(0);
-        card.LocalScale = Vector3.Zero;
-        card.Scale(new Vector3(1, 1, 0), 0.4f).SetEase(Ease.OutQuad);
+        Card.LocalScale = Vector3.Zero;
+        Card.Scale(new Vector3(1, 1, 0), 0.4f).SetEase(Ease.OutQuad);
     }
 
     void CloseAlbum()
@@ -161,6 +162,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
         Show(largePhoto, picture);
         largeOne = photo;
         large.SetActive(true);
+        // The page's own buttons would show through the veil beside the large one's.
+        Card.Object.SetActive(false);
     }
 
     void CloseLarge()
@@ -168,6 +171,7 @@ public sealed class AlbumPanel : Component, IClosablePopup
         if (!large.ActiveSelf) return;
         Sound.PlayEffect(Sound.normalTap);
         large.SetActive(false);
+        Card.Object.SetActive(true);
         Release(largePhoto);
         largeOne = null;
     }
