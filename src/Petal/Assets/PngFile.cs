@@ -11,7 +11,7 @@ namespace Petal.Assets;
 public static class PngFile
 {
     /// <summary>Larger pictures are refused rather than decoded: a hostile file cannot claim gigabytes.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
 
     static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
