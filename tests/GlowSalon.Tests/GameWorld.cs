@@ -1,6 +1,5 @@
 using GlowSalon.Photos;
 using GlowSalon.Scenes;
-using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
@@ -29,7 +28,6 @@ sealed class GameWorld
     public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("glowsalon-test").FullName;
-        SceneManagerHandler.SceneIndex = 0;
         // Photos stay in the test's own folder, never in the user's pictures.
         var photos = new PhotoAlbum(() => Path.Combine(dataDir, "Pictures"), TimeProvider.System);
         var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir }, photos);

@@ -115,12 +115,12 @@ public class AlbumPageTests
         w.Seconds(0.5);
         w.Click("AlbumSlot0");
 
-        w.Game.Input.PressBack();
+        w.Host.PressBack();
         w.Seconds(1f / 60);
         Assert.Null(w.Game.Find("AlbumLarge"));
         Assert.NotNull(w.Game.Find("AlbumPage"));
 
-        w.Game.Input.PressBack();
+        w.Host.PressBack();
         w.Seconds(1f / 60);
         Assert.Null(w.Game.Find("AlbumPage"));
         Assert.False(SettingPopup.IsOpen(w.Game)); // one back, one pop-up
