@@ -1,4 +1,5 @@
 using GlowSalon.Makeover;
+using GlowSalon.MiniGame;
 using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Scenes;
@@ -18,7 +19,7 @@ public static class GameCatalogue
         yield return new LevelEntry(SceneNames.MakeUpandDressUp, GameScenes.MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build,
             new MakeoverContactRules(), MakeoverAutoplay.Play, MakeUpandDressUpHandler.ResetStatics);
         yield return new LevelEntry(SceneNames.MiniGame, GameScenes.MiniGameIndex, MiniGameSceneBuilder.Build,
-            new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
+            new MiniGameContactRules(), MiniGameAutoplay.Play, MiniGameHandler.ResetStatics);
     }
 
     public static SceneCatalogue CreateCatalogue() => CreateCatalogue(Levels());
