@@ -6,9 +6,9 @@ using Petal.Rendering;
 namespace GlowSalon.Makeover;
 
 /// <summary>
-/// The make-up level's contact rules: the brush brings a blush spot in a little at every touch
-/// and sparkles once it is full (M1); a held dress touching the dress place of its name puts it
-/// on (M2).
+/// The make-up level's contact rules, tested in this order: the brush brings a blush spot in a
+/// little at every touch and sparkles once it is full; a held dress touching the dress place of
+/// its name puts it on.
 /// </summary>
 public sealed class MakeoverContactRules : IContactRules
 {

@@ -83,7 +83,7 @@ public static class MakeUpandDressUpSceneBuilder
         level.eye = girl.Eyes;
         level.defaultHair = girl.DefaultHair;
 
-        var tools = MakeUpTools(game, level);
+        MakeUpTools(game, level);
         MakeUpOnHer(game, level, girl);
         WardrobeOnHer(game, level, girl);
         level.Pointer = HintPointer(game);
@@ -102,21 +102,20 @@ public static class MakeUpandDressUpSceneBuilder
         level.settingBtn = settings.OpenButton;
         level.dialogController = InstructionDialogBuilder.Build(game);
         level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MakeUpandDressUpIndex);
-        level.tools = tools;
     }
 
     // ---------------------------------------------------------------- the tools
 
     /// <summary>The blush brush, the lipstick and the eye applicator, resting right of her face; each slides in when first chosen.</summary>
-    static SceneObject MakeUpTools(Game game, MakeUpandDressUpHandler level)
+    static void MakeUpTools(Game game, MakeUpandDressUpHandler level)
     {
         var tools = game.CreateObject("tools");
+        level.tools = tools;
         tools.Transform.Position = ToolHome;
         level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, new Vector2(0f, 0.62f), 0.18f);
         level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", new Vector2(0.06f, 0.63f), 0f);
         level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", new Vector2(0f, 0.76f), 0f);
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
-        return tools;
     }
 
     /// <summary>A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, its tip.</summary>
