@@ -68,9 +68,7 @@ public static class MakeoverAutoplay
         yield return 1.5f;
 
         yield return p.Tap(p.ScreenOf(level.Okbtn));
-        // Without the pop-up the level is not done: wait, and let the run's time limit say so.
-        while (!level.LevelCompletePop.ActiveInScene) yield return null;
-        yield return 2f;
+        yield return p.PhotoAtLevelComplete();
     }
 
     static IEnumerator CloseDialog(AutoplayPlayer p)
