@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlowSalon.Presentation;
 using Petal.Core;
 using Petal.Rendering;
 using static GlowSalon.Scenes.SceneKit;
@@ -22,6 +23,8 @@ public static class GirlBuilder
     public const int ClothesOrder = 25;
     public const int NecklaceOrder = 27;
     public const int FaceOrder = 30;
+    /// <summary>The cheeks' glow while she smiles, on the skin and under any blush.</summary>
+    public const int SmileCheeksOrder = 31;
     /// <summary>On the skin, under the eyes: 31 to 39.</summary>
     public const int BlushOrder = 33;
     /// <summary>The closed eyes, always drawn; the open eyes cover them except while they blink.</summary>
@@ -34,6 +37,8 @@ public static class GirlBuilder
     public const int BrowsOrder = 50;
     public const int NoseOrder = 54;
     public const int LipsOrder = 60;
+    /// <summary>Her smiles, each drawn in the calm lips' place while it shows.</summary>
+    public const int SmileOrder = 60;
     /// <summary>Over the whole face, under the fringe: 61 to 89 (lip make-up, spa treatments).</summary>
     public const int FaceTopOrder = 61;
     public const int LipMakeUpOrder = 62;
@@ -50,7 +55,7 @@ public static class GirlBuilder
     /// <see cref="Eyes"/>: child 0 the closed eyes, child 1 the open ones. <see cref="DefaultHair"/>
     /// holds the hair behind and the fringe in front.
     /// </summary>
-    public sealed record Girl(SceneObject Root, SceneObject Eyes, SceneObject Face, SceneObject Brows, SceneObject Lips, SceneObject HairFront, SceneObject DefaultHair);
+    public sealed record Girl(SceneObject Root, SceneObject Eyes, SceneObject Face, SceneObject Brows, SceneObject Lips, SceneObject HairFront, SceneObject DefaultHair, GirlExpression Expression);
 
     /// <summary>A point of the art frame (pixels, y down) as a position local to the girl's root.</summary>
     public static Vector3 Local(float x, float y) =>
@@ -70,6 +75,7 @@ public static class GirlBuilder
         Layer("HairBack", "hair_back", HairBackOrder, defaultHair);
         Layer("Body", "body", BodyOrder);
         var face = Layer("Face", "face", FaceOrder).Object;
+        var cheeks = Layer("SmileCheeks", "smile_cheeks", SmileCheeksOrder);
 
         // The eyes: child 0 closed, beneath; child 1 open, above, switched off for a blink. The clip
         // also writes the open eyes' sprite, so a restart brings them back whoever hid them and how:
@@ -83,8 +89,17 @@ public static class GirlBuilder
 
         var brows = Layer("Brows", "brows", BrowsOrder).Object;
         Layer("Nose", "nose", NoseOrder);
-        var lips = Layer("Lips", "lips", LipsOrder).Object;
+        var lips = Layer("Lips", "lips", LipsOrder);
         var hairFront = Layer("HairFront", "hair_front", HairFrontOrder, defaultHair).Object;
-        return new Girl(root, eyes, face, brows, lips, hairFront, defaultHair);
+
+        // The mouth and cheeks only: the eyes stay the rules' and the blink's alone.
+        var expression = root.AddComponent<GirlExpression>();
+        expression.calmMouth = lips;
+        expression.smileMouth = Layer("SmileMouth", "smile", SmileOrder);
+        expression.bigSmileMouth = Layer("BigSmileMouth", "big_smile", SmileOrder);
+        expression.cheeks = cheeks;
+        expression.smileMouth.enabled = expression.bigSmileMouth.enabled = false;
+        cheeks.color = cheeks.color with { a = 0f };
+        return new Girl(root, eyes, face, brows, lips.Object, hairFront, defaultHair, expression);
     }
 }

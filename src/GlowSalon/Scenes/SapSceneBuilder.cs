@@ -56,7 +56,7 @@ public static class SapSceneBuilder
 
     static readonly Vector2[] BubbleSpots = [new(245, 370), new(470, 380), new(360, 420), new(300, 330), new(425, 330)];
     static readonly Vector2[] PimpleSpots = [new(228, 318), new(492, 318), new(288, 408), new(432, 408), new(360, 430)];
-    static readonly Vector2[] BlackheadSpots = [new(328, 318), new(392, 318)];
+    static readonly Vector2[] BlackheadSpots = [new(340, 324), new(380, 324)]; // on the sides of her nose
     static readonly Vector2[] BrowHairSpots = [new(262, 210), new(290, 204), new(318, 205), new(402, 205), new(430, 204), new(458, 210)];
 
     public static void Build(Game game)
@@ -73,6 +73,9 @@ public static class SapSceneBuilder
 
         var spa = game.CreateObject("SpaController").AddComponent<SpaSceneHandler>();
         spa.Eyes = girl.Eyes;
+        var smiles = spa.Object.AddComponent<SpaSmiles>();
+        smiles.spa = spa;
+        smiles.expression = girl.Expression;
 
         // ---------------------------------------------------------------- on her face
         spa.saloonCoat = Sprite(game, "SaloonCoat", "spa/coat", face, Vector3.Zero, GirlBuilder.ClothesOrder).Object;
@@ -116,7 +119,8 @@ public static class SapSceneBuilder
 
         spa.lipCap = game.CreateObject("LipCover", face);
         spa.lipCap.Transform.LocalPosition = GirlBuilder.Local(360, 384);
-        Sprite(game, "LipCoverPicture", "spa/lip_cover", spa.lipCap, Vector3.Zero, ItemOrder).Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
+        // Over the whole mouth, smiling or not.
+        Sprite(game, "LipCoverPicture", "spa/lip_cover", spa.lipCap, Vector3.Zero, ItemOrder).Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
         spa.lipCap.SetActive(false);
 
         // ---------------------------------------------------------------- the tools
