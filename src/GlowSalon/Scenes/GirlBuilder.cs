@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Rendering;
 using static GlowSalon.Scenes.SceneKit;
@@ -61,15 +62,19 @@ public static class GirlBuilder
     public static Vector3 Local(float x, float y) =>
         new((x - FrameSize.X / 2) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, (FrameSize.Y / 2 - y) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, 0f);
 
-    /// <summary>The girl at <paramref name="position"/>; <paramref name="artScale"/> above 1 where a camera zooms in on her.</summary>
-    public static Girl Build(Game game, Vector3 position, float scale, SceneObject? parent = null, float artScale = 1f)
+    /// <summary>
+    /// The girl at <paramref name="position"/>; <paramref name="artScale"/> above 1 where a camera zooms
+    /// in on her. She wears <paramref name="look"/>, or else the look the child has chosen.
+    /// </summary>
+    public static Girl Build(Game game, Vector3 position, float scale, SceneObject? parent = null, float artScale = 1f, GirlLook? look = null)
     {
+        var palette = (look ?? GirlLook.Read(game.Prefs)).Palette;
         var root = game.CreateObject("Girl", parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalScale = new Vector3(scale, scale, 1f);
 
         SpriteRenderer Layer(string name, string art, int order, SceneObject? under = null) =>
-            Sprite(game, name, "girl/" + art, under ?? root, Vector3.Zero, order, artScale);
+            Sprite(game, name, "girl/" + art, under ?? root, Vector3.Zero, order, artScale, palette);
 
         var defaultHair = game.CreateObject("DefaultHair", root);
         Layer("HairBack", "hair_back", HairBackOrder, defaultHair);

@@ -100,7 +100,7 @@ public static class SapSceneBuilder
 
         spa.EyebrowParent = game.CreateObject("EyebrowParent", face);
         foreach (var at in BrowHairSpots)
-            FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { size = new Vector2(0.2f, 0.42f) });
+            FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { size = new Vector2(0.2f, 0.42f) }, GirlLook.Read(game.Prefs).Palette);
 
         spa.faceMask = FaceMask(game, face);
 
@@ -168,9 +168,9 @@ public static class SapSceneBuilder
     }
 
     /// <summary>A face part the contact rules act on: a sprite with a trigger collider and the rules.</summary>
-    static SpriteRenderer FacePart(Game game, string name, string art, SceneObject parent, Vector2 at, float scale, int order, Collider2D collider)
+    static SpriteRenderer FacePart(Game game, string name, string art, SceneObject parent, Vector2 at, float scale, int order, Collider2D collider, Petal.Assets.ArtPalette? palette = null)
     {
-        var part = Sprite(game, name, art, parent, GirlBuilder.Local(at.X, at.Y), order);
+        var part = Sprite(game, name, art, parent, GirlBuilder.Local(at.X, at.Y), order, palette: palette);
         part.Transform.LocalScale = new Vector3(scale, scale, 1f);
         collider.isTrigger = true;
         part.Object.AddComponent(collider);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using Petal.Assets;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -39,12 +40,12 @@ public static class SceneKit
     /// A world sprite from <c>assets/art/NAME.svg</c> at a local position; <paramref name="artScale"/>
     /// above 1 for art that a zoomed camera shows larger.
     /// </summary>
-    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder, float artScale = 1f)
+    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder, float artScale = 1f, ArtPalette? palette = null)
     {
         var o = game.CreateObject(objectName, parent);
         o.Transform.LocalPosition = localPosition;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art(game, art, artScale);
+        r.sprite = palette is null ? Art(game, art, artScale) : game.Assets.Sprite(art, artScale, palette);
         r.sortingOrder = sortingOrder;
         return r;
     }
