@@ -42,6 +42,8 @@ public static class MainMenuSceneBuilder
         var rate = Button(game, "RateButton", ui, "menu/rate_button", new Vector2(1, 0), new Vector2(-130, 170));
         var album = AlbumPanelBuilder.Build(game);
         Button(game, "AlbumButton", ui, "menu/album_button", new Vector2(1, 0), new Vector2(-130, 380), album.Open);
+        var looks = GirlLookPanelBuilder.Build(game);
+        Button(game, "GirlLookButton", ui, "menu/girl_button", new Vector2(0, 0), new Vector2(130, 380), looks.Open);
         play.Object.AddComponent<Audio.TapVibrationHandler>();
 
         var settings = SettingsPanelBuilder.Build(game);
