@@ -36,8 +36,17 @@ public static class SapSceneBuilder
     /// <summary>Where a tool rests once it has slid in, left of the girl.</summary>
     public static readonly Vector3 ToolHome = new(-3.9f, -1.0f, 0f);
 
+    /// <summary>The mask's scale on her face: the art's outline onto her face's.</summary>
+    const float MaskScale = 1.12f;
+
+    /// <summary>
+    /// Mask texels per art unit: her scale times the mask's, so at 1920 x 1080 each screen pixel
+    /// of the mask has a texel of its own and a stroke's edge shows no stair-steps.
+    /// </summary>
+    public const float MaskArtScale = GirlScale * MaskScale;
+
     /// <summary>Radius in canvas texels: about a child's fingertip on the screen.</summary>
-    public const int MaskBrushSize = 36;
+    public const int MaskBrushSize = (int)(36 * MaskArtScale + 0.5f);
 
     /// <summary>Where the mask bowl sits, from the tools' home: under the brush's bristles.</summary>
     static readonly Vector3 MaskBowlOffset = new(0f, -1.75f, 0f);
@@ -177,11 +186,11 @@ public static class SapSceneBuilder
     /// </summary>
     static SceneObject FaceMask(Game game, SceneObject face)
     {
-        var art = Art(game, "spa/face_mask");
+        var art = game.Assets.Sprite("spa/face_mask", MaskArtScale);
         var o = game.CreateObject("FaceMask", face);
         o.Layer = GameLayers.FaceMask;
         o.Transform.LocalPosition = GirlBuilder.Local(360, 275);
-        o.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f); // the art's outline onto her face's
+        o.Transform.LocalScale = new Vector3(MaskScale, MaskScale, 1f);
         o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(art.WorldSize.X, art.WorldSize.Y);
         var material = new Material("FaceMask", OrvellMasking.targetTexture);
         material.SetTexture(OrvellMasking.targetTexture, new Texture2D(art.Texture.Width, art.Texture.Height, art.Texture.Pixels.ToArray()) { Name = "face_mask picture" });
