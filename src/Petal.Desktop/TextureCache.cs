@@ -85,9 +85,12 @@ sealed class TextureCache : IDisposable
         texture.ClearDirty();
         if (!e.Dynamic)
         {
-            // A texture painted at run time: its mipmaps would go stale, so sample the top level only.
+            // A texture painted at run time: its mipmaps would go stale, so sample the top level
+            // only, texel by texel, as a paint canvas is drawn. (Raylib's own point and bilinear
+            // modes still pick mipmap levels on a texture that has them.)
             e.Dynamic = true;
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         }
     }
 
