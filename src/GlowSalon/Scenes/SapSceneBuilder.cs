@@ -306,25 +306,33 @@ public static class SapSceneBuilder
         return tweezers;
     }
 
+    /// <summary>The middle of her eyes in her art frame, up and down.</summary>
+    const float EyesArtY = 270f;
+
     /// <summary>Where the hint points first, in her art frame: the nose, where every early step acts.</summary>
     static readonly Vector2 HintStart = new(362, 338);
 
     /// <summary>
     /// The hint: the object is the point it marks; its picture, a hand whose fingertip is on the
-    /// point and which hangs below it (clear of her eyes at the nose), drags from where the tools
-    /// rest to the point and back again. Nothing can press it.
+    /// point, drags from where the tools rest to the point and back again. At the nose it hangs
+    /// below the point; at her brows it is turned over to point down from above, so it is never
+    /// over her eyes. Nothing can press it.
     /// </summary>
     static SceneObject HintPointer(Game game)
     {
         var pointer = game.CreateObject("Pointer");
         pointer.Transform.Position = GirlPosition + GirlBuilder.Local(HintStart.X, HintStart.Y) * GirlScale;
+        var side = game.CreateObject("HandSide", pointer);
         const float handScale = 0.85f;
         // hand_pointer's fingertip is 18 px left of and 73 px above the picture's centre.
         var onPoint = new Vector3(18f, -73f, 0f) / 108f * handScale;
         var fromTools = onPoint + (ToolHome - pointer.Transform.Position) * 0.45f;
-        var hand = Sprite(game, "Hand", "spa/hand_pointer", pointer, fromTools, PointerOrder);
+        var hand = Sprite(game, "Hand", "spa/hand_pointer", side, fromTools, PointerOrder);
         hand.Transform.LocalScale = new Vector3(handScale, handScale, 1f);
         game.Tweens.MoveLocal(hand.Transform, onPoint, 1.1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopKind.Yoyo);
+        var turn = pointer.AddComponent<HintHandSide>();
+        turn.hand = side.Transform;
+        turn.pointDownFrom = (GirlPosition + GirlBuilder.Local(360, EyesArtY) * GirlScale).Y;
         pointer.SetActive(false);
         return pointer;
     }
