@@ -1,4 +1,5 @@
 using GlowSalon.Ads;
+using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
@@ -33,7 +34,7 @@ public static class Launcher
                 Log = log,
                 Seed = o.Seed ?? Environment.TickCount,
                 DataFolder = o.DataDir ?? PreferenceStore.DefaultFolder(),
-            });
+            }, new PhotoAlbum(() => o.PicturesDir ?? UserFolders.Current.Pictures, TimeProvider.System));
             game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
             {
                 ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,

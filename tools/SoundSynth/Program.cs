@@ -112,6 +112,13 @@ if (music.PeakDb() > Effects) throw new InvalidOperationException($"The music pe
 Console.WriteLine($"median effect RMS {medianEffect:0.00} dBFS");
 Write("music", music);
 
+// The photo camera: the shutter's two soft clicks, then a tiny sparkle. Made last, so the noise
+// drawn for the sounds above stays as it was.
+Save("cameraShutter", Seq(0.42,
+    (Swish(0.035, 5200, 0.15), 0, 1f), (Sweep(1500, 800, 0.04, 70), 0, 0.45f),
+    (Swish(0.05, 3200, 0.2), 0.085, 0.8f), (Sweep(950, 520, 0.05, 60), 0.085, 0.4f),
+    (Bell(Note(G6), 0.22, 14), 0.17, 0.22f), (Bell(Note(C6) + 12, 0.22, 14), 0.21, 0.18f)));
+
 static string FindRepo()
 {
     for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -15,8 +15,8 @@ public sealed class SuccessSparkle : Component
     public ParticleSystem burst = null!;
     public bool whenShown;
 
-    /// <summary>Where the burst goes; none set: this object.</summary>
-    public Transform? at;
+    /// <summary>Where the burst goes: this object, or a part of it.</summary>
+    public Transform at = null!;
 
     string? name;
     bool colliderOn;
@@ -49,7 +49,7 @@ public sealed class SuccessSparkle : Component
 
     void Play()
     {
-        var spot = (at ?? Transform).Position;
+        var spot = at.Position;
         burst.Transform.Position = new System.Numerics.Vector3(spot.X, spot.Y, burst.Transform.Position.Z);
         burst.Object.SetActive(false);
         burst.Object.SetActive(true);

@@ -7,7 +7,7 @@ using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy and exit, the notice and the dialogs.</summary>
+/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy, exit and the album, the notice and the dialogs.</summary>
 public static class MainMenuSceneBuilder
 {
     public const string PrivacyText =
@@ -41,6 +41,9 @@ public static class MainMenuSceneBuilder
         // In the top corners beside exit and settings, where they read as buttons, not as part of the room.
         var privacyOpen = Button(game, "PrivacyButton", ui, "menu/privacy_button", TopLeft, new Vector2(300, -110));
         var rate = Button(game, "RateButton", ui, "menu/rate_button", TopRight, new Vector2(-290, -110));
+        // The album beside the play button, in the window, clear of the furniture.
+        var album = AlbumPanelBuilder.Build(game);
+        Button(game, "AlbumButton", ui, "menu/album_button", Center, new Vector2(330, -130), album.Open);
         play.Object.AddComponent<Audio.TapVibrationHandler>();
 
         var settings = SettingsPanelBuilder.Build(game);

@@ -57,13 +57,11 @@ public static class SapSceneBuilder
     const int MaskOrder = GirlBuilder.FaceTopOrder + 9;
     const int ItemOrder = GirlBuilder.FaceTopOrder + 14;
     const int BrowHairOrder = GirlBuilder.HairFrontOrder + 2;
-    /// <summary>
-    /// The tool bar's UI canvas. A held tool (<see cref="ToolOrder"/>) and the hint pointer
-    /// (<see cref="PointerOrder"/>) are to be drawn above it, never under it.
-    /// </summary>
-    public const int ToolBarCanvasOrder = 20;
-    public const int ToolOrder = 120;
-    public const int PointerOrder = 150;
+    const int ToolOrder = 120;
+
+    /// <summary>The tool bar lies over the girl and under the tools, so a held tool passes over it.</summary>
+    const int ToolBarOrder = ToolOrder - 10;
+    const int PointerOrder = 150;
 
     static readonly float[] LatherSizes = [1.05f, 0.95f, 1.2f, 0.8f, 0.9f];
     static readonly Vector2[] BubbleSpots = [new(245, 370), new(470, 380), new(360, 420), new(300, 330), new(425, 330)];
@@ -100,7 +98,7 @@ public static class SapSceneBuilder
             var sparkle = o.AddComponent<SuccessSparkle>();
             sparkle.burst = partSparkle;
             sparkle.whenShown = whenShown;
-            sparkle.at = at;
+            sparkle.at = at ?? o.Transform;
         }
         SparkleOn(spa.saloonCoat, whenShown: true);
 
@@ -348,7 +346,8 @@ public static class SapSceneBuilder
         // Clear of the settings button above it and of the bottom edge, where small hands rest.
         const float slot = 190f, PanelWidth = 240f, PanelHeight = 740f;
         const float left = 20f, right = 36f, ends = 44f, fade = 36f;
-        var ui = UiRoot(game, "ToolBarCanvas", ToolBarCanvasOrder);
+        var ui = UiRoot(game, "ToolBarCanvas", 20);
+        ui.GetRequired<UiCanvas>().WorldSortingOrder = ToolBarOrder;
         var panel = Image(game, "ToolBarPanel", ui, "ui/tool_bar_panel", new Vector2(1f, 0.5f), new Vector2(-40f, -110f), new Vector2(PanelWidth, PanelHeight));
 
         var scrollObject = game.CreateObject("ToolScroll", panel.Object);

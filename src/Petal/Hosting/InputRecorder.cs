@@ -6,7 +6,7 @@ using Petal.Core;
 namespace Petal.Hosting;
 
 /// <summary>Writes every pointer change of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
-public sealed class InputRecorder : IDisposable
+internal sealed class InputRecorder : IDisposable
 {
     internal static readonly JsonSerializerOptions Json = new()
     {

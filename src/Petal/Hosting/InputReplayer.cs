@@ -4,7 +4,7 @@ using Petal.Core;
 namespace Petal.Hosting;
 
 /// <summary>Feeds a recorded run back, each change in the frame it was recorded for.</summary>
-public sealed class InputReplayer : IInputSource
+internal sealed class InputReplayer : IInputSource
 {
     readonly List<InputEvent> events;
     int next;

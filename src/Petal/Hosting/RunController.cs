@@ -7,7 +7,7 @@ namespace Petal.Hosting;
 /// around one pointer driver, the --seconds / --frames limits, and the exit code.
 /// Exit codes: 0 normal, 3 the autoplay player ran out of time before it finished.
 /// </summary>
-public sealed class RunController : IDisposable
+internal sealed class RunController : IDisposable
 {
     readonly Game game;
     readonly HostSettings settings;

@@ -38,6 +38,7 @@ public class CommandLineTests
     [InlineData("--offline", "--online")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--at", "2")]
+    [InlineData("--pictures-dir", " ")]
     public void Bad_arguments_give_one_line_naming_the_argument_and_exit_code_2(params string[] args)
     {
         var (code, _, stderr) = Run(args);

@@ -54,8 +54,9 @@ public class RecordReplayTests
             Assert.Equal(0, recCode);
             Assert.Contains(recorded, l => l.StartsWith("3 d1 h1 u0 100,200 Began"));
             Assert.Contains(recorded, l => l.StartsWith("10 d0 h0 u1"));
-            Assert.Contains(recorded, l => l.StartsWith("14 d1 h1 u0 900,500 Began"));
-            Assert.Contains(recorded, l => l.StartsWith("15 d0 h0 u1 900,500 Ended"));
+            // A tap inside one frame: pressed, held and released in that frame; finger 0 ends in the next.
+            Assert.Contains(recorded, l => l.StartsWith("14 d1 h1 u1 900,500 Began"));
+            Assert.Contains(recorded, l => l.StartsWith("15 d0 h0 u0 900,500 Ended"));
 
             var (_, replayed) = RunOnce(new HostSettings { ReplayPath = file, Frames = recorded.Count + 1 });
             Assert.Equal(recorded, replayed.Take(recorded.Count));

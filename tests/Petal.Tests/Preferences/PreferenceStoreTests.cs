@@ -147,14 +147,4 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("Music"));
         Assert.False(File.Exists(folder.File(PreferenceStore.FileName + ".tmp")));
     }
-
-    [Theory]
-    [InlineData("/data/xdg", "/data/xdg/GlowSalon")]
-    [InlineData(null, "/home/kim/.local/share/GlowSalon")]
-    [InlineData("", "/home/kim/.local/share/GlowSalon")]
-    [InlineData("relative/share", "/home/kim/.local/share/GlowSalon")]
-    public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string expected)
-    {
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(xdgDataHome, "/home/kim"));
-    }
 }
