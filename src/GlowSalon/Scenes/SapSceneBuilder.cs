@@ -345,7 +345,9 @@ public static class SapSceneBuilder
     {
         // Clear of the settings button above it and of the bottom edge, where small hands rest.
         const float slot = 190f, PanelWidth = 240f, PanelHeight = 740f;
-        const float left = 20f, right = 36f, ends = 44f, fade = 36f;
+        // The window's ends lie where the frame's rounded ends turn straight; the fades stay inside the
+        // frame's dashed line.
+        const float left = 20f, right = 36f, ends = 66f, fade = 30f, fadeWidth = 172f;
         var ui = UiRoot(game, "ToolBarCanvas", 20);
         ui.GetRequired<UiCanvas>().WorldSortingOrder = ToolBarOrder;
         var panel = Image(game, "ToolBarPanel", ui, "ui/tool_bar_panel", new Vector2(1f, 0.5f), new Vector2(-40f, -110f), new Vector2(PanelWidth, PanelHeight));
@@ -388,10 +390,9 @@ public static class SapSceneBuilder
 
         // Over the window's ends, drawn after the slots; the lower one is the upper one mirrored about its
         // lower edge, so it is pinned one fade higher.
-        var fadeSize = new Vector2(PanelWidth - left - right, fade);
-        float fadeX = (left - right) / 2f;
-        Image(game, "TopFade", panel.Object, "ui/tool_bar_fade", TopCenter, new Vector2(fadeX, -ends), fadeSize, raycastTarget: false);
-        var bottomFade = Image(game, "BottomFade", panel.Object, "ui/tool_bar_fade", BottomCenter, new Vector2(fadeX, ends + fade), fadeSize, raycastTarget: false);
+        var fadeSize = new Vector2(fadeWidth, fade);
+        Image(game, "TopFade", panel.Object, "ui/tool_bar_fade", TopCenter, new Vector2(0f, -ends), fadeSize, raycastTarget: false);
+        var bottomFade = Image(game, "BottomFade", panel.Object, "ui/tool_bar_fade", BottomCenter, new Vector2(0f, ends + fade), fadeSize, raycastTarget: false);
         bottomFade.Transform.LocalScale = new Vector3(1f, -1f, 1f);
 
         float trackHeight = PanelHeight - 2f * ends - 2f * fade;
