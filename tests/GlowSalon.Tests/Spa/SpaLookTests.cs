@@ -16,9 +16,12 @@ public class SpaLookTests
     static Bounds2[] Eyes(SpaWorld w)
     {
         var girl = w.Game.Find("Girl")!.Transform;
-        Bounds2 Eye(float x) =>
-            Bounds2.FromCorners(girl.TransformPoint(GirlBuilder.Local(x - 40, 270 - 34)).X, girl.TransformPoint(GirlBuilder.Local(x - 40, 270 - 34)).Y,
-                girl.TransformPoint(GirlBuilder.Local(x + 40, 270 + 34)).X, girl.TransformPoint(GirlBuilder.Local(x + 40, 270 + 34)).Y);
+        Bounds2 Eye(float x)
+        {
+            var a = girl.TransformPoint(GirlBuilder.Local(x - 40, 270 - 34));
+            var b = girl.TransformPoint(GirlBuilder.Local(x + 40, 270 + 34));
+            return Bounds2.FromCorners(a.X, a.Y, b.X, b.Y);
+        }
         return [Eye(295), Eye(425)];
     }
 
