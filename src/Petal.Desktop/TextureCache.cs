@@ -86,8 +86,9 @@ sealed class TextureCache : IDisposable
         if (!e.Dynamic)
         {
             // A texture painted at run time: its mipmaps would go stale, so sample the top level
-            // only, texel by texel, as a paint canvas is drawn. (Raylib's own point and bilinear
-            // modes still pick mipmap levels on a texture that has them.)
+            // only, texel by texel, as a paint canvas is drawn. Raylib's own point and bilinear
+            // modes pick a mipmapped minifying filter for any texture that has levels; drawn
+            // smaller than its texels the paint would then vanish.
             e.Dynamic = true;
             Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
             Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);

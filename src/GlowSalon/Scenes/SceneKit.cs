@@ -26,19 +26,25 @@ public static class SceneKit
 
     public static Sprite Art(Game game, string name) => game.Assets.Sprite(name);
 
+    /// <summary>The art drawn with <paramref name="scale"/> times the texels, for what a zoomed camera shows.</summary>
+    public static Sprite Art(Game game, string name, float scale) => game.Assets.Sprite(name, scale);
+
     public static AudioClip Clip(Game game, string name)
     {
         var info = game.Assets.Sound(name);
         return new AudioClip(name, (float)info.LengthSeconds, info.Path);
     }
 
-    /// <summary>A world sprite from <c>assets/art/NAME.svg</c> at a local position.</summary>
-    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder)
+    /// <summary>
+    /// A world sprite from <c>assets/art/NAME.svg</c> at a local position; <paramref name="artScale"/>
+    /// above 1 for art that a zoomed camera shows larger.
+    /// </summary>
+    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder, float artScale = 1f)
     {
         var o = game.CreateObject(objectName, parent);
         o.Transform.LocalPosition = localPosition;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art(game, art);
+        r.sprite = Art(game, art, artScale);
         r.sortingOrder = sortingOrder;
         return r;
     }

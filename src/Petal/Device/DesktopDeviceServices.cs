@@ -44,13 +44,16 @@ public sealed class DesktopDeviceServices : IDeviceServices
         Vibrated?.Invoke();
     }
 
+    static readonly HashSet<string> OpenableSchemes = new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market" };
+
     public void OpenLink(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        // Only absolute URLs: anything else could reach the opener as one of its options.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        // Only absolute web and store links: anything else could reach the opener as one of its
+        // options, or open a local file or program.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !OpenableSchemes.Contains(uri.Scheme))
         {
-            game.Log.Warning($"Refused to open \"{url}\": not an absolute link");
+            game.Log.Warning($"Refused to open \"{url}\": not a web or store link");
             return;
         }
         game.Log.Info($"Asking the grown-up gate to open \"{url}\"");

@@ -86,7 +86,9 @@ public sealed class DesktopDeviceServicesTests
     [InlineData("")]
     [InlineData("--help")]
     [InlineData("details?id=com.glowsalon.game")]
-    public void SomethingThatIsNotAnAbsoluteLinkNeverReachesTheGate(string url)
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void SomethingThatIsNotAWebOrStoreLinkNeverReachesTheGate(string url)
     {
         var gate = new HeldGate();
         Services(gate).OpenLink(url);
