@@ -92,12 +92,14 @@ public static class SceneKit
     }
 
     /// <summary>
-    /// A full-screen plum veil that dims what is behind a pop-up and takes every press meant for it:
-    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath.
+    /// A full-screen veil that dims what is behind a pop-up and takes every press meant for it:
+    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath. It is
+    /// nearly black, so it darkens the scene in its own colours; a coloured veil would mix the
+    /// scene's colours towards grey.
     /// </summary>
     public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha)
     {
-        var veil = FullScreenImage(game, name, parent, null, new Color(0.24f, 0.1f, 0.22f, alpha), raycastTarget: true).Object;
+        var veil = FullScreenImage(game, name, parent, null, new Color(0.1f, 0.03f, 0.09f, alpha), raycastTarget: true).Object;
         veil.AddComponent<ModalLayer>();
         return veil;
     }
