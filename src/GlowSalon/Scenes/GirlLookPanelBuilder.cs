@@ -29,7 +29,7 @@ public static class GirlLookPanelBuilder
 
         foreach (var layer in PreviewLayers)
         {
-            looks.preview.Add(Image(game, "Preview", card, layer, new Vector2(0f, 0.5f), new Vector2(360f, -20f), PreviewSize, raycastTarget: false));
+            looks.preview.Add(Image(game, "Preview", card, layer, new Vector2(0f, 0.5f), new Vector2(170f, -20f), PreviewSize, raycastTarget: false));
             looks.previewArt.Add(layer);
         }
 
@@ -46,7 +46,7 @@ public static class GirlLookPanelBuilder
         for (int i = 0; i < colours.Length; i++)
         {
             int index = i;
-            var at = new Vector2(240f + (i - (colours.Length - 1) / 2f) * SwatchStep, y);
+            var at = new Vector2(310f + (i - (colours.Length - 1) / 2f) * SwatchStep, y);
             var button = Button(game, $"{name}{i}", card, art, Center, at, () => choose(index), new Vector2(Swatch));
             button.Object.GetRequired<Petal.UI.Image>().color = Color.FromHex(colours[i]);
             rings.Add(Image(game, "Chosen", button.Object, "menu/swatch_ring", Center, Vector2.Zero, new Vector2(Swatch + 24f), raycastTarget: false).Object);
