@@ -16,6 +16,7 @@ public static class GlowSalonGame
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
         foreach (var level in levels.Entries) level.ResetStatics();
         TriggerHandler.ResetStatics();
+        SceneManagerHandler.ResetStatics();
         var game = new Game(options);
         game.Services.Set(levels);
         return game;

@@ -87,4 +87,11 @@ public sealed class SceneManagerHandler : Component
 
     /// <summary>Loads build index <see cref="SceneIndex"/>; the loading screen calls it when its bar is full.</summary>
     public void Load_Scene() => Game.LoadScene(SceneIndex);
+
+    /// <summary>A new game in the same process starts as a new process would.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null!;
+        SceneIndex = 0;
+    }
 }

@@ -5,12 +5,12 @@ using Petal.Core;
 
 namespace Petal.Hosting;
 
-/// <summary>Writes every pointer change of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
+/// <summary>Writes every pointer change and back press of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
 public sealed class InputRecorder : IDisposable
 {
     internal static readonly JsonSerializerOptions Json = new()
     {
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
     readonly Game game;
@@ -21,7 +21,8 @@ public sealed class InputRecorder : IDisposable
     {
         this.game = game;
         this.pointer = pointer;
-        writer = new StreamWriter(path, append: false);
+        // Every line reaches the file at once: a killed run leaves a recording that replays up to its end.
+        writer = new StreamWriter(path, append: false) { AutoFlush = true };
         pointer.Changed += OnChanged;
     }
 

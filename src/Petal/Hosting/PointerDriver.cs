@@ -5,14 +5,14 @@ using Petal.Input;
 namespace Petal.Hosting;
 
 /// <summary>
-/// Turns pointer changes (down, move, up at a screen point) into the engine's input state:
+/// Turns pointer changes (down, move, up at a screen point) and back presses into the engine's input state:
 /// the primary pointer plus the same finger as touch 0. Hosts, tests, replays and the
 /// autoplay player all drive input through it, so every path sees the same frames.
 /// </summary>
 public sealed class PointerDriver
 {
     bool held;
-    bool began, ended;
+    bool began, ended, back;
     Vector2 position;
     Vector2 lastFed;
     readonly Touch[] one = new Touch[1];
@@ -46,6 +46,13 @@ public sealed class PointerDriver
         Changed?.Invoke(InputEventKind.Up, at, 0);
     }
 
+    /// <summary>The player asks to go back (Esc); recorded with the pointer so a replay has it too.</summary>
+    public void Back()
+    {
+        back = true;
+        Changed?.Invoke(InputEventKind.Back, position, 0);
+    }
+
     void SetTouch(InputState input, TouchPhase phase)
     {
         one[0] = new Touch(0, phase, position);
@@ -60,12 +67,15 @@ public sealed class PointerDriver
             case InputEventKind.Down: Down(p); break;
             case InputEventKind.Move: Move(p); break;
             case InputEventKind.Up: Up(p); break;
+            case InputEventKind.Back: Back(); break;
         }
     }
 
     /// <summary>Writes this frame's pointer and touch into the game's input state.</summary>
     public void Feed(InputState input)
     {
+        if (back) input.PressBack();
+        back = false;
         if (began && ended)
         {
             // A tap inside one frame: the press shows this frame, the release the next.

@@ -57,7 +57,7 @@ public class RecordReplayTests
             Assert.Contains(recorded, l => l.StartsWith("14 d1 h1 u0 900,500 Began"));
             Assert.Contains(recorded, l => l.StartsWith("15 d0 h0 u1 900,500 Ended"));
 
-            var (_, replayed) = RunOnce(new HostSettings { ReplayPath = file, Frames = recorded.Count + 1 });
+            var (_, replayed) = RunOnce(new HostSettings { Replay = InputReplayer.FromFile(file), Frames = recorded.Count + 1 });
             Assert.Equal(recorded, replayed.Take(recorded.Count));
         }
         finally
