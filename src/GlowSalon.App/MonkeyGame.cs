@@ -31,6 +31,7 @@ internal sealed class MonkeyGame : IDisposable
         device.LinkGate = new GrownUpGate(Game);
         Host = new HeadlessHost(Game);
         checks = new MonkeyChecks(Game);
+        start.Prepare?.Invoke(Game);
         Host.Pointer.Changed += (kind, at, finger) =>
             History.Add(new InputEvent(Game.Time.FrameCount + 1, Game.Time.UnscaledTime, kind, at.X, at.Y, finger));
         StartFailure = Guard(() => GlowSalonGame.Start(Game, start.Scene));

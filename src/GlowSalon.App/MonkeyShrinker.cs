@@ -5,10 +5,10 @@ namespace GlowSalon.App;
 
 /// <summary>
 /// Makes a failing monkey game short: each try plays a part of its input in a new game from the
-/// same start and keeps it if the same kind of failure shows. First the longest beginning that
-/// can go, then chunks anywhere (delta debugging), within a budget of frames so a long game still
-/// ends. An input keeps its gap to the input before it in the first run, so dropping inputs also
-/// drops the time that passed between them.
+/// same start and keeps it if the same kind of failure shows. First the longest beginning that can
+/// go (the rest moves up to the start), then chunks anywhere, halving them down to single inputs
+/// (delta debugging) with every other input left in its frame, so faults that hang on timing stay;
+/// last the waits between inputs are cut short where that still fails. A budget of frames bounds it all.
 /// </summary>
 internal sealed class MonkeyShrinker
 {
@@ -35,39 +35,34 @@ internal sealed class MonkeyShrinker
 
     public int Tries { get; private set; }
 
-    /// <summary>The shortest part of <paramref name="inputs"/> found that still fails, as inputs in their new frames; null when the whole does not fail again.</summary>
-    public List<InputEvent>? Shrink(IReadOnlyList<InputEvent> inputs)
+    bool InBudget => framesPlayed < FrameBudget;
+
+    /// <summary>The shortest part of <paramref name="inputs"/> found that still fails, in its frames; null when the whole does not fail again.</summary>
+    public List<InputEvent>? Shrink(List<InputEvent> inputs)
     {
-        var steps = new List<(long Gap, InputEvent Input)>(inputs.Count);
-        long previous = 0;
-        foreach (var e in inputs)
-        {
-            steps.Add((e.Frame - previous, e));
-            previous = e.Frame;
-        }
-        if (!Fails(steps)) return null;
+        if (!Fails(inputs)) return null;
 
         // The longest beginning that can go: most faults need only what came shortly before.
-        int lo = 0, hi = steps.Count;
-        while (hi - lo > 1 && framesPlayed < FrameBudget)
+        int lo = 0, hi = inputs.Count;
+        while (hi - lo > 1 && InBudget)
         {
             int mid = lo + (hi - lo) / 2;
-            if (Fails(steps.GetRange(mid, steps.Count - mid))) lo = mid;
+            if (Fails(From(inputs, mid))) lo = mid;
             else hi = mid;
         }
-        if (hi == steps.Count && framesPlayed < FrameBudget && Fails(new List<(long, InputEvent)>())) lo = steps.Count;
-        var kept = steps.GetRange(lo, steps.Count - lo);
+        if (hi == inputs.Count && InBudget && Fails(new List<InputEvent>())) lo = inputs.Count;
+        var kept = From(inputs, lo);
 
-        // Then any chunk that can go, halving the chunks until single inputs.
+        // Any chunk that can go, the others staying in their frames.
         int parts = 2;
-        while (kept.Count >= 2 && framesPlayed < FrameBudget)
+        while (kept.Count >= 2 && InBudget)
         {
             int size = (kept.Count + parts - 1) / parts;
             bool dropped = false;
-            for (int from = 0; from < kept.Count && framesPlayed < FrameBudget; from += size)
+            for (int at = 0; at < kept.Count && InBudget; at += size)
             {
-                var without = new List<(long, InputEvent)>(kept);
-                without.RemoveRange(from, Math.Min(size, kept.Count - from));
+                var without = new List<InputEvent>(kept);
+                without.RemoveRange(at, Math.Min(size, kept.Count - at));
                 if (!Fails(without)) continue;
                 kept = without;
                 parts = Math.Max(parts - 1, 2);
@@ -78,7 +73,32 @@ internal sealed class MonkeyShrinker
             if (size == 1) break;
             parts = Math.Min(parts * 2, kept.Count);
         }
-        return Timed(kept);
+
+        // Shorter waits, the longest first: all of a wait, else half of it; everything after it moves up.
+        foreach (int i in Enumerable.Range(0, kept.Count).OrderByDescending(i => Wait(kept, i)).ToList())
+        {
+            long wait = Wait(kept, i);
+            foreach (long cut in new[] { wait, wait / 2 })
+            {
+                if (cut <= 0 || !InBudget) continue;
+                var sooner = kept.Select((e, j) => j >= i ? e with { Frame = e.Frame - cut } : e).ToList();
+                if (!Fails(sooner)) continue;
+                kept = sooner;
+                break;
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>Frames without input before input <paramref name="i"/> (the first frame of a game is 1).</summary>
+    static long Wait(List<InputEvent> inputs, int i) => inputs[i].Frame - (i == 0 ? 0 : inputs[i - 1].Frame) - 1;
+
+    /// <summary>The inputs from <paramref name="first"/> on, moved up so the first comes as soon after the start as it came after the input before it.</summary>
+    static List<InputEvent> From(List<InputEvent> inputs, int first)
+    {
+        if (first >= inputs.Count) return new List<InputEvent>();
+        long shift = first == 0 ? 0 : inputs[first - 1].Frame;
+        return inputs.Skip(first).Select(e => e with { Frame = e.Frame - shift }).ToList();
     }
 
     /// <summary>Plays the inputs as they stand from the same start, with <paramref name="record"/> writing them as a replay; the failure it shows.</summary>
@@ -107,21 +127,9 @@ internal sealed class MonkeyShrinker
         return goHomeAtEnd ? game.GoHome() : null;
     }
 
-    bool Fails(List<(long Gap, InputEvent Input)> steps)
+    bool Fails(List<InputEvent> inputs)
     {
         Tries++;
-        return Play(Timed(steps))?.Kind == kind;
-    }
-
-    static List<InputEvent> Timed(List<(long Gap, InputEvent Input)> steps)
-    {
-        var list = new List<InputEvent>(steps.Count);
-        long frame = 0;
-        foreach (var (gap, e) in steps)
-        {
-            frame += gap;
-            list.Add(e with { Frame = frame });
-        }
-        return list;
+        return Play(inputs)?.Kind == kind;
     }
 }
