@@ -11,8 +11,8 @@ namespace GlowSalon.App;
 /// <summary>
 /// --soak S: the autoplay walk of the whole game over and over, headless, for S seconds of
 /// unscaled time. Each time a walk comes back to the main menu it notes, after a full collection,
-/// the managed memory, the objects and the textures in use. The first walk fills the caches, so
-/// the second is the start; at the end none of the three may be more than 10% over the start.
+/// the managed memory, the objects and the textures in use. The first walk fills the caches, so its
+/// end is the start; at the end of the last walk none of the three may be more than 10% over it.
 /// </summary>
 internal static class SoakRun
 {
@@ -40,10 +40,14 @@ internal static class SoakRun
             player.Feed(game, host.Pointer);
             host.StepFrames(1);
         }
-        samples.Add(Take(game, samples.Count));
+        if (samples.Count < 3)
+        {
+            stdout.WriteLine($"soak: {seconds:0} s is too short for two walks; nothing to compare");
+            return ExitCodes.Failure;
+        }
 
-        // Sample 0 is the cold start, sample 1 the menu after the first walk.
-        var start = samples[Math.Min(1, samples.Count - 1)];
+        // Sample 0 is the cold start, sample 1 the menu after the first walk, the last the menu after the last walk.
+        var start = samples[1];
         var end = samples[^1];
         stdout.WriteLine($"soak: {seconds:0} s of game time, {samples.Count - 1} walks, {game.Time.FrameCount} frames");
         stdout.WriteLine($"soak: cold {samples[0]}");
@@ -53,11 +57,6 @@ internal static class SoakRun
         if (Grew(start.Bytes, end.Bytes)) grown.Add("memory");
         if (Grew(start.Objects, end.Objects)) grown.Add("objects");
         if (Grew(start.Textures, end.Textures)) grown.Add("textures");
-        if (samples.Count < 3)
-        {
-            stdout.WriteLine("soak: too short for a second walk; nothing to compare");
-            return ExitCodes.Failure;
-        }
         if (grown.Count > 0)
         {
             stdout.WriteLine($"soak: {string.Join(", ", grown)} grew by more than {AllowedGrowth:P0}");
