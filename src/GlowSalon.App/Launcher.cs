@@ -37,7 +37,7 @@ public static class Launcher
             if (logFile is not null) log.AddWriter(logFile);
             try
             {
-                return CheckedRun(o, log, stdout, stderr);
+                return CheckedRun(o, log, logFile, stdout, stderr);
             }
             catch (Exception e) when (RunFailures.Describe(e) is { } line)
             {
@@ -54,7 +54,7 @@ public static class Launcher
         }
     }
 
-    static int CheckedRun(LaunchOptions o, Log log, TextWriter stdout, TextWriter stderr)
+    static int CheckedRun(LaunchOptions o, Log log, TextWriter? logFile, TextWriter stdout, TextWriter stderr)
     {
         if ((OutputProblem("--record", o.RecordPath) ?? OutputProblem("--screenshot", o.ScreenshotPath)) is { } unwritable)
         {
@@ -83,8 +83,14 @@ public static class Launcher
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
             return ExitCodes.Failure;
         }
+        if (o.Soak is { } seconds)
+        {
+            // Hours of walks would bury stderr in the game's lines: they go to the --log file only.
+            var quiet = new Log();
+            if (logFile is not null) quiet.AddWriter(logFile);
+            return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder), seconds, stdout);
+        }
         var game = CreateGame(o, log, o.Seed ?? Environment.TickCount, folder);
-        if (o.Soak is { } seconds) return SoakRun.Run(game, seconds, stdout);
         var settings = new HostSettings
         {
             Seconds = o.Seconds,
