@@ -57,7 +57,7 @@ public static class ShellAutoplay
 
     /// <summary>
     /// From wherever the game is, back to the main menu by pressing what is on screen: the finger
-    /// lets go, ads and pop-ups are closed (back closes the top one), then home, from the scene or
+    /// lets go, pop-ups and ads are closed (back closes the top one), then home, from the scene or
     /// from its settings panel, and the loading screen is waited out.
     /// </summary>
     public static IEnumerator GoHome(AutoplayPlayer p)
@@ -67,12 +67,13 @@ public static class ShellAutoplay
         while (p.Game.ActiveSceneName != SceneNames.MainMenu)
         {
             string scene = p.Game.ActiveSceneName;
-            if (p.IsShown(AdNames.FullScreenCard))
+            // Back first: it closes whatever is on top, a grown-up gate over an ad included.
+            if (p.Game.FindComponents<IClosablePopup>().Exists(c => c.IsOpen && c is not SettingPopup))
+                yield return p.Back();
+            else if (p.IsShown(AdNames.FullScreenCard))
                 yield return CloseAds(p);
             else if (scene == SceneNames.LoadingScene)
                 yield return null;
-            else if (p.Game.FindComponents<IClosablePopup>().Exists(c => c.IsOpen && c is not SettingPopup))
-                yield return p.Back();
             else if (SettingPopup.IsOpen(p.Game) && Usable(p, "SettingHomeButton") is { } settingsHome)
                 yield return PressHome(p, settingsHome, scene);
             else if (!homeButtonFailed && Usable(p, "HomeButton") is { } home)
