@@ -20,7 +20,8 @@ internal static class MonkeyRun
     /// <summary>Events between two trips home, drawn between these.</summary>
     const int MinEventsToHome = 500, MaxEventsToHome = 3_000;
 
-    public static int Run(LaunchOptions o, long events, Log log, TextWriter stdout)
+    /// <param name="prepare">Runs on every new game before it starts (tests plant a fault there).</param>
+    public static int Run(LaunchOptions o, long events, Log log, TextWriter stdout, Action<Petal.Core.Game>? prepare = null)
     {
         int seed = o.Seed ?? Environment.TickCount;
         var scenes = o.Scene is { } only ? new[] { only } : GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).ToArray();
@@ -35,7 +36,7 @@ internal static class MonkeyRun
             {
                 long played = 0;
                 long homeAt = plan.Next(MinEventsToHome, MaxEventsToHome);
-                var game = NewGame(new MonkeyStart(plan.Next(), scene, plan.Next(2) == 0), root, plan, out var player);
+                var game = NewGame(new MonkeyStart(plan.Next(), scene, plan.Next(2) == 0, prepare), root, plan, out var player);
                 games++;
                 try
                 {
@@ -58,7 +59,7 @@ internal static class MonkeyRun
                         if (failure is not null) return Report(log, o, seed, scene, played, game, root, failure, goingHome: false);
                         if (!game.Quit) continue;
                         game.Dispose();
-                        game = NewGame(new MonkeyStart(plan.Next(), null, plan.Next(2) == 0), root, plan, out player);
+                        game = NewGame(new MonkeyStart(plan.Next(), null, plan.Next(2) == 0, prepare), root, plan, out player);
                         games++;
                         if (game.StartFailure is { } failedRestart) return Report(log, o, seed, scene, played, game, root, failedRestart, goingHome: false);
                     }

@@ -98,6 +98,26 @@ public class MonkeyTests
     }
 
     [Fact]
+    public void The_first_failure_of_a_run_is_told_in_one_line_with_a_shrunk_replay_and_exit_code_1()
+    {
+        string dir = Directory.CreateTempSubdirectory("glowsalon-monkey-run").FullName;
+        string file = Path.Combine(dir, "failure.jsonl");
+        var log = new Petal.Logging.Log();
+        var stdout = new StringWriter();
+
+        int code = MonkeyRun.Run(new LaunchOptions { Seed = 4, Scene = SceneNames.LevelSelection, RecordPath = file }, 100_000, log, stdout, PlantTripwire);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(log.Entries).Message;
+        Assert.StartsWith("monkey: seed 4, from \"LevelSelection\", event ", line);
+        Assert.Contains("is at <NaN, 0, 0>", line);
+        Assert.Contains($"--replay {file} --seed ", line);
+        var replay = File.ReadAllLines(file);
+        Assert.InRange(replay.Length, 3, 4); // the two presses (and a release between them), then the end
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
     public void A_short_run_plays_from_every_scene_of_the_catalogue_and_finds_nothing()
     {
         var o = new StringWriter();
