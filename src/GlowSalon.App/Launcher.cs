@@ -61,12 +61,12 @@ public static class Launcher
             stderr.WriteLine(unwritable);
             return ExitCodes.BadInput;
         }
-        InputReplayer? replay = null;
+        InputRecording? replay = null;
         if (o.ReplayPath is not null)
         {
             try
             {
-                replay = InputReplayer.FromFile(o.ReplayPath, log);
+                replay = InputRecording.Read(o.ReplayPath, log);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {

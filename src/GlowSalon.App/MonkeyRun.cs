@@ -104,7 +104,7 @@ internal static class MonkeyRun
         else
         {
             var again = shrinker.Play(shrunk, file);
-            var fromFile = again?.Kind == failure.Kind ? shrinker.PlayFile(InputReplayer.FromFile(file)) : null;
+            var fromFile = again?.Kind == failure.Kind ? shrinker.PlayFile(InputRecording.Read(file)) : null;
             how = fromFile?.Kind == failure.Kind
                 ? $"shrunk from {inputs.Count} to {shrunk.Count} inputs in {shrinker.Tries} tries: {game.Start.ReplayCommand(file)}"
                 : $"shrunk to {shrunk.Count} inputs, but the replay in {file} does not fail again";

@@ -101,29 +101,41 @@ internal sealed class MonkeyShrinker
         return inputs.Skip(first).Select(e => e with { Frame = e.Frame - shift }).ToList();
     }
 
-    /// <summary>Plays the inputs as they stand from the same start, with <paramref name="record"/> writing them as a replay; the failure it shows.</summary>
+    /// <summary>Plays the inputs as they stand from the same start, then writes what was played to <paramref name="record"/> as a replay; the failure it shows.</summary>
     public MonkeyFailure? Play(List<InputEvent> inputs, string? record = null)
     {
         using var game = new MonkeyGame(start, root);
-        if (game.StartFailure is { } failed) return failed;
-        using var recorder = record is null ? null : new InputRecorder(game.Game, game.Host.Pointer, record);
+        var failure = game.StartFailure ?? Run(game, inputs);
+        if (record is not null)
+        {
+            // The frame after the failure's, as a recording ends: a replay stops there too.
+            long end = game.Game.Time.FrameCount + 1;
+            new InputRecording([.. game.History, new InputEvent(end, game.Game.Time.UnscaledTime, InputEventKind.End, 0, 0, 0)]).Write(record);
+        }
+        return failure;
+    }
+
+    MonkeyFailure? Run(MonkeyGame game, List<InputEvent> inputs)
+    {
         long end = (inputs.Count == 0 ? 0 : inputs[^1].Frame) + tailFrames;
-        var replay = new InputReplayer(inputs);
+        var player = new InputRecording(inputs).Player();
         while (game.Game.Time.FrameCount < end)
         {
             framesPlayed++;
-            if (game.Step(replay) is { } failure) return failure;
+            if (game.Step(player) is { } failure) return failure;
         }
         return goHomeAtEnd ? game.GoHome() : null;
     }
 
-    /// <summary>Plays a finished replay file from the same start; the failure it shows.</summary>
-    public MonkeyFailure? PlayFile(InputReplayer replay)
+    /// <summary>Plays a replay file's recording from the same start, up to its end; the failure it shows.</summary>
+    public MonkeyFailure? PlayFile(InputRecording recording)
     {
         using var game = new MonkeyGame(start, root);
         if (game.StartFailure is { } failed) return failed;
-        while (!replay.ReachedEnd(game.Game))
-            if (game.Step(replay) is { } failure) return failure;
+        var player = recording.Player();
+        long end = recording.EndFrame ?? 0;
+        while (game.Game.Time.FrameCount + 1 < end)
+            if (game.Step(player) is { } failure) return failure;
         return goHomeAtEnd ? game.GoHome() : null;
     }
 

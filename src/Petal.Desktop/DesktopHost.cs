@@ -38,13 +38,14 @@ public sealed class DesktopHost
         using var textures = new TextureCache();
         var world = new WorldDrawer(game, textures);
         using var fonts = UploadFonts(game, fontsReady);
-        using var frame = new FrameRenderer(game, world, new UiDrawer(game, textures, fonts));
+        var steps = new FrameSteps(game, world, new UiDrawer(game, textures, fonts));
+        using var frame = new FrameRenderer(game, steps);
         var audio = settings.Mute ? null : RaylibAudioDevice.Open(game.Log);
         var nudge = new ViewNudge();
         var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;
         var previousMeasurer = game.UI.TextMeasurer;
-        game.Rendering.Renderer = new GpuRenderService(world);
+        game.Rendering.Renderer = new GpuRenderService(steps);
         if (fonts is not null) game.UI.TextMeasurer = fonts;
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;

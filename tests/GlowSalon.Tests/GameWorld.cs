@@ -1,5 +1,4 @@
 using GlowSalon.Scenes;
-using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
@@ -26,7 +25,6 @@ sealed class GameWorld
     public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("glowsalon-test").FullName;
-        SceneManagerHandler.SceneIndex = 0;
         var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir });
         var device = new FakeDeviceServices
         {

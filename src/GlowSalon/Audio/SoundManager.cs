@@ -37,6 +37,8 @@ public sealed class SoundManager : Component
 
     protected override void OnCreated() => instance = this;
 
+    internal static void ResetStatics() => instance = null!;
+
     public void PlayEffect(AudioClip? clip) => effectSource.PlayOneShot(clip);
 
     public void PlayComplete(AudioClip? clip)

@@ -49,6 +49,9 @@ public static class SapSceneBuilder
     const int ItemOrder = GirlBuilder.FaceTopOrder + 14;
     const int BrowHairOrder = GirlBuilder.HairFrontOrder + 2;
     const int ToolOrder = 120;
+
+    /// <summary>The tool bar lies over the girl and under the tools, so a held tool passes over it.</summary>
+    const int ToolBarOrder = ToolOrder - 10;
     const int PointerOrder = 150;
 
     static readonly Vector2[] BubbleSpots = [new(245, 370), new(470, 380), new(360, 420), new(300, 330), new(425, 330)];
@@ -266,6 +269,7 @@ public static class SapSceneBuilder
         // Clear of the settings button above it and of the bottom edge, where small hands rest.
         const float slot = 190f, PanelHeight = 740f, inset = 20f;
         var ui = UiRoot(game, "ToolBarCanvas", 20);
+        ui.GetRequired<UiCanvas>().WorldSortingOrder = ToolBarOrder;
         var panel = Image(game, "ToolBarPanel", ui, "ui/tool_bar_panel", new Vector2(1f, 0.5f), new Vector2(-40f, -110f), new Vector2(240f, PanelHeight));
 
         var scrollObject = game.CreateObject("ToolScroll", panel.Object);

@@ -84,9 +84,16 @@ public static class SceneKit
         return image;
     }
 
-    /// <summary>A full-screen plum veil that dims what is behind a pop-up and takes every press meant for it.</summary>
-    public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha) =>
-        FullScreenImage(game, name, parent, null, new Color(0.24f, 0.1f, 0.22f, alpha), raycastTarget: true).Object;
+    /// <summary>
+    /// A full-screen plum veil that dims what is behind a pop-up and takes every press meant for it:
+    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath.
+    /// </summary>
+    public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha)
+    {
+        var veil = FullScreenImage(game, name, parent, null, new Color(0.24f, 0.1f, 0.22f, alpha), raycastTarget: true).Object;
+        veil.AddComponent<ModalLayer>();
+        return veil;
+    }
 
     /// <summary>A button with the art as its picture; <paramref name="onClick"/> is wired as part of the scene.</summary>
     public static Button Button(Game game, string name, SceneObject parent, string art, Vector2 pin, Vector2 offset, Action? onClick = null, Vector2? size = null)

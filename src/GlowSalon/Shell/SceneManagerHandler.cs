@@ -1,8 +1,6 @@
 using GlowSalon.Ads;
 using GlowSalon.Audio;
-using GlowSalon.Scenes;
 using GlowSalon.Shared;
-using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
 
@@ -21,9 +19,16 @@ public sealed class SceneManagerHandler : Component
     public static int SceneIndex;
 
     /// <summary>The home button of the settings panel (optional).</summary>
-    public SceneObject? SettingHomebtn;
+    [MayStayUnset] public SceneObject? SettingHomebtn;
 
     static SoundManager Sound => SoundManager.instance;
+
+    /// <summary>A new game starts in the main menu, with nothing stored for the loading screen.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null!;
+        SceneIndex = GameScenes.MainMenuIndex;
+    }
 
     protected override void OnStarted()
     {
@@ -87,11 +92,4 @@ public sealed class SceneManagerHandler : Component
 
     /// <summary>Loads build index <see cref="SceneIndex"/>; the loading screen calls it when its bar is full.</summary>
     public void Load_Scene() => Game.LoadScene(SceneIndex);
-
-    /// <summary>A new game in the same process starts as a new process would.</summary>
-    internal static void ResetStatics()
-    {
-        instance = null!;
-        SceneIndex = 0;
-    }
 }

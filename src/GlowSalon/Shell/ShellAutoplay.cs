@@ -1,9 +1,7 @@
 using System.Collections;
 using GlowSalon.Ads;
 using GlowSalon.Audio;
-using GlowSalon.Scenes;
 using GlowSalon.Shared;
-using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
 
@@ -34,19 +32,21 @@ public static class ShellAutoplay
         yield return ClearMenu(p);
         yield return p.TapNamed("PlayButton");
 
-        for (int card = 0; card < LevelSelectionSceneBuilder.Cards.Length; card++)
+        // As many cards as the carousel shows, each in turn.
+        int cards = 1;
+        for (int card = 0; card < cards; card++)
         {
             yield return InScene(p, SceneNames.LevelSelection);
+            var carousel = p.Game.FindComponent<LevelSelectionHandler>()!;
+            cards = carousel.sceneBtn.Count;
             for (int i = 0; i < card; i++)
             {
                 yield return p.TapNamed("NextButton");
                 yield return 0.8f; // the slide
             }
-            var (cardName, _, index) = LevelSelectionSceneBuilder.Cards[card];
-            yield return p.TapNamed(cardName);
-            string level = p.Game.Catalogue.Get(index).Name;
-            yield return InScene(p, level);
-            yield return PlayLevel(p, level);
+            yield return p.TapNamed(carousel.sceneBtn[card].Name);
+            yield return IntoLevel(p);
+            yield return PlayLevel(p, p.Game.ActiveSceneName);
         }
 
         yield return InScene(p, SceneNames.LevelSelection);
@@ -110,6 +110,17 @@ public static class ShellAutoplay
         var entry = p.Game.Services.Get<Levels>().Find(level) ?? throw new InvalidOperationException($"\"{level}\" is not a level.");
         yield return entry.Autoplay(p);
         if (p.Game.ActiveSceneName == level) yield return p.TapNamed("LevelsButton");
+    }
+
+    /// <summary>Waits until the card's level has been entered (past the loading screen) and has run its start.</summary>
+    static IEnumerator IntoLevel(AutoplayPlayer p)
+    {
+        while (p.Game.ActiveSceneName is SceneNames.LevelSelection or SceneNames.LoadingScene)
+        {
+            yield return CloseAds(p);
+            yield return null;
+        }
+        yield return InScene(p, p.Game.ActiveSceneName);
     }
 
     /// <summary>Waits until the scene has been entered and has run its start, closing ads on the way.</summary>

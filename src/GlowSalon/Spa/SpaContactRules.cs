@@ -114,8 +114,7 @@ public sealed class SpaContactRules : IContactRules
         bar.Transform.Parent!.Object.SetActive(true);
         if (bar.fillAmount < 1f)
         {
-            float now = bar.fillAmount;
-            bar.Fill(now + 0.1f, 0.5f).From(now);
+            bar.Fill(bar.fillAmount + 0.1f, 0.5f);
             return;
         }
         Sound.StopLoop();

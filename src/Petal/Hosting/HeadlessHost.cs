@@ -120,5 +120,16 @@ public sealed class HeadlessHost
         Tap(rect.ScreenRect.Center);
     }
 
+    /// <summary>Runs one frame with a touch screen's own list (fingers and phases as given) in place of the pointer's finger.</summary>
+    public void TouchFrame(ReadOnlySpan<Petal.Input.Touch> touches)
+    {
+        Pointer.Feed(Game.Input);
+        Game.Input.SetTouches(touches);
+        Game.Step(DeltaTime);
+    }
+
+    /// <summary>"Back" (Esc in the window), seen by the next frame.</summary>
+    public void PressBack() => Game.Input.PressBack();
+
     public bool Logged(string message) => Game.Log.Contains(message);
 }

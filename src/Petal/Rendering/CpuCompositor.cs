@@ -1,16 +1,21 @@
 using System.Numerics;
+using Petal.UI;
 
 namespace Petal.Rendering;
 
 /// <summary>
-/// Renders a camera's view on the CPU: the background colour, then every live sprite and quad mesh
-/// (its material's "_MainTex", white without one, tinted by the material colour) in drawing
-/// order, sampled nearest and blended by alpha. The view is the camera's orthographic size high and
-/// as wide as the image's aspect. Lines, particles and UI are left to the window host. Row 0 of
-/// the result is the bottom.
+/// Renders a camera's view on the CPU, in the window's drawing order without the canvases drawn
+/// over the world (a camera render leaves those out): the background colour, then every live
+/// sprite and quad mesh (its material's "_MainTex", white without one, tinted by the material
+/// colour) and the images of the canvases placed among them, sampled nearest and blended by alpha.
+/// The view is the camera's orthographic size high and as wide as the image's aspect. Lines,
+/// particles and labels are left to the window host. Row 0 of the result is the bottom.
 /// </summary>
 public sealed class CpuCompositor : IRenderService
 {
+    readonly List<DrawStep> steps = new();
+    readonly List<UiDrawItem> items = new();
+
     public Texture2D? Render(Camera camera, int width, int height)
     {
         var target = new Texture2D(width, height);
@@ -18,31 +23,67 @@ public sealed class CpuCompositor : IRenderService
         Fill(target, ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a));
 
         var view = new View(camera, width, height);
-        foreach (var r in camera.Game.Rendering.Renderers)
+        var game = camera.Game;
+        game.UI.CollectDrawSteps(steps, worldOnly: true);
+        var renderers = game.Rendering.Renderers;
+        foreach (var step in steps)
         {
-            switch (r)
+            if (step.Canvas is { } canvas)
             {
-                case SpriteRenderer s when s.sprite is { } sprite:
-                {
-                    var p = s.Transform.Position;
-                    var scale = s.Transform.WorldScale;
-                    var size = sprite.WorldSize;
-                    float w = size.X * scale.X, h = size.Y * scale.Y;
-                    // The origin is the texture's (0, 0) corner; a negative scale flips the picture.
-                    float ox = p.X - sprite.Pivot.X * w, oy = p.Y - sprite.Pivot.Y * h;
-                    DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.color);
-                    break;
-                }
-                case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
-                {
-                    var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
-                    var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
-                    DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture, material.color);
-                    break;
-                }
+                DrawCanvas(target, view, camera, canvas);
+                continue;
             }
+            for (int i = step.From; i < step.To; i++) DrawRenderer(target, view, renderers[i]);
         }
         return target;
+    }
+
+    static void DrawRenderer(Texture2D target, in View view, Renderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer s when s.sprite is { } sprite:
+            {
+                var p = s.Transform.Position;
+                var scale = s.Transform.WorldScale;
+                var size = sprite.WorldSize;
+                float w = size.X * scale.X, h = size.Y * scale.Y;
+                // The origin is the texture's (0, 0) corner; a negative scale flips the picture.
+                float ox = p.X - sprite.Pivot.X * w, oy = p.Y - sprite.Pivot.Y * h;
+                DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.color);
+                break;
+            }
+            case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+            {
+                var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
+                var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
+                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture, material.color);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A canvas's images, from the virtual screen onto the camera's view: the fill share from the left, clipped to the item's clip.</summary>
+    void DrawCanvas(Texture2D target, in View view, Camera camera, UiCanvas canvas)
+    {
+        camera.Game.UI.CollectDrawList(canvas, items);
+        foreach (var item in items)
+        {
+            if (item.Image is not { } image || image.fillAmount <= 0f) continue;
+            var local = item.LocalRect;
+            var a = World(camera, item.ToScreen(local.Min));
+            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.fillAmount, local.MaxY)));
+            var clipMin = World(camera, item.Clip.Min);
+            var clipMax = World(camera, item.Clip.Max);
+            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, image.sprite?.Texture, item.Color, image.fillAmount,
+                new Vector4(clipMin.X, clipMin.Y, clipMax.X, clipMax.Y));
+        }
+    }
+
+    static Vector2 World(Camera camera, Vector2 screen)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
     }
 
     readonly struct View
@@ -71,13 +112,19 @@ public sealed class CpuCompositor : IRenderService
         }
     }
 
-    /// <summary>Draws texture (or white) over the rectangle from (ox, oy) spanning (w, h) in world units, either sign.</summary>
-    static void DrawQuad(Texture2D target, in View view, float ox, float oy, float w, float h, Texture2D? texture, Color tint)
+    /// <summary>
+    /// Draws texture (or white) over the rectangle from (ox, oy) spanning (w, h) in world units, either
+    /// sign: the texture's share from u = 0 to <paramref name="uMax"/>, only where the rectangle lies
+    /// inside <paramref name="clip"/> (min x, min y, max x, max y; everywhere when not given).
+    /// </summary>
+    static void DrawQuad(Texture2D target, in View view, float ox, float oy, float w, float h, Texture2D? texture, Color tint,
+        float uMax = 1f, Vector4? clip = null)
     {
         if (w == 0f || h == 0f || float.IsNaN(w) || float.IsNaN(h)) return;
         if (texture is { IsDestroyed: true }) return;
-        var (x0, x1) = View.Span(MathF.Min(ox, ox + w), MathF.Max(ox, ox + w), view.Left, view.UnitsPerPixelX, view.Width);
-        var (y0, y1) = View.Span(MathF.Min(oy, oy + h), MathF.Max(oy, oy + h), view.Bottom, view.UnitsPerPixelY, view.Height);
+        var c = clip ?? new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        var (x0, x1) = View.Span(MathF.Max(MathF.Min(ox, ox + w), c.X), MathF.Min(MathF.Max(ox, ox + w), c.Z), view.Left, view.UnitsPerPixelX, view.Width);
+        var (y0, y1) = View.Span(MathF.Max(MathF.Min(oy, oy + h), c.Y), MathF.Min(MathF.Max(oy, oy + h), c.W), view.Bottom, view.UnitsPerPixelY, view.Height);
         if (x0 >= x1 || y0 >= y1) return;
 
         var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
@@ -85,6 +132,7 @@ public sealed class CpuCompositor : IRenderService
         byte[] dst = target.Pixels;
         byte[]? src = texture?.Pixels;
         int tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
+        float tu = tw * Math.Clamp(uMax, 0f, 1f);
 
         for (int py = y0; py < y1; py++)
         {
@@ -93,14 +141,14 @@ public sealed class CpuCompositor : IRenderService
             for (int px = x0; px < x1; px++)
             {
                 float wx = view.Left + (px + 0.5f) * view.UnitsPerPixelX;
-                var c = tintV;
+                var colour = tintV;
                 if (src is not null)
                 {
-                    int tx = Math.Clamp((int)((wx - ox) / w * tw), 0, tw - 1);
+                    int tx = Math.Clamp((int)((wx - ox) / w * tu), 0, tw - 1);
                     int si = (ty * tw + tx) * 4;
-                    c *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
+                    colour *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
                 }
-                Blend(dst, (py * view.Width + px) * 4, c);
+                Blend(dst, (py * view.Width + px) * 4, colour);
             }
         }
     }

@@ -14,7 +14,7 @@ public sealed class RenderWorld
     internal RenderWorld(Game game) => this.game = game;
 
     /// <summary>The one-shot renderer: the CPU compositor unless the window host puts its GPU one here.</summary>
-    public IRenderService? Renderer { get; set; } = new CpuCompositor();
+    internal IRenderService? Renderer { get; set; } = new CpuCompositor();
 
     /// <summary>The active camera tagged "MainCamera".</summary>
     public Camera? MainCamera => game.FindWithTag("MainCamera")?.GetComponent<Camera>();

@@ -89,7 +89,7 @@ public class MonkeyTests
             Assert.Contains(shrunk, e => e.Kind == InputEventKind.Down && e.X < 200);
             Assert.Contains(shrunk, e => e.Kind == InputEventKind.Down && e.X > 1720);
             Assert.Equal("not a number", shrinker.Play(shrunk, file)?.Kind);
-            Assert.Equal("not a number", shrinker.PlayFile(InputReplayer.FromFile(file))?.Kind);
+            Assert.Equal("not a number", shrinker.PlayFile(InputRecording.Read(file))?.Kind);
         }
         finally
         {

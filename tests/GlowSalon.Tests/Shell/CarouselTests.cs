@@ -33,6 +33,22 @@ public class CarouselTests
     }
 
     [Fact]
+    public void A_card_brought_back_within_a_fifth_of_a_second_slides_in_from_the_far_side()
+    {
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        var first = w.Game.FindComponent<LevelSelectionHandler>()!.sceneBtn[0].Transform;
+        w.Click("NextButton");
+        w.Seconds(0.1);
+        Assert.InRange(first.Position.X, -19f, -1f); // on its way out
+        w.Click("BackButton");
+        // The slide in starts at -20, where it was put, although the slide out still runs under it.
+        Assert.InRange(first.Position.X, -20f, -19.5f);
+        w.Seconds(1);
+        Assert.Equal(0f, first.Position.X, 3);
+    }
+
+    [Fact]
     public void A_card_enters_its_level_through_the_loading_screen()
     {
         var w = GameWorld.Start(SceneNames.LevelSelection);

@@ -54,6 +54,26 @@ public class SceneFlowTests
         }
     }
 
+    /// <summary>Notes, late in every frame, whether the settings panel is open; kept across loads.</summary>
+    sealed class PanelWatch : Petal.Core.Component
+    {
+        public bool openLate;
+
+        protected override void OnLateFrame() => openLate = SettingPopup.IsOpen(Game);
+
+        public static PanelWatch Keep(GameWorld w)
+        {
+            PanelWatch watch = null!;
+            w.Game.Build(() =>
+            {
+                var o = w.Game.CreateObject("PanelWatch");
+                w.Game.KeepAcrossLoads(o);
+                watch = o.AddComponent<PanelWatch>();
+            });
+            return watch;
+        }
+    }
+
     /// <summary>Presses Home in the level selection; returns the flow that scheduled the move.</summary>
     static SceneManagerHandler PressHome(GameWorld w)
     {
@@ -82,14 +102,13 @@ public class SceneFlowTests
         // Same run again, but the settings open in exactly that frame.
         var w = GameWorld.Start(SceneNames.LevelSelection, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
         PressHome(w);
-        // Seen just before the end of each frame, where the scene change happens.
-        bool openAtFrameEnd = false;
-        w.Game.Drawing = () => openAtFrameEnd = SettingPopup.IsOpen(w.Game);
+        // Seen late in each frame, before its end, where the scene change happens.
+        var watch = PanelWatch.Keep(w);
         var gear = w.Game.Find("SettingButton")!.GetRequired<Petal.UI.RectTransform>().ScreenRect.Center;
         if (back)
         {
             w.Host.StepFrames(due - 1);
-            w.Game.Input.PressBack();
+            w.Host.PressBack();
             w.Host.StepFrames(1);
         }
         else
@@ -99,7 +118,7 @@ public class SceneFlowTests
             w.Host.Release();     // frame due: the click
         }
         Assert.Equal(SceneNames.LoadingScene, w.Scene);
-        Assert.True(openAtFrameEnd); // the panel did open, in the frame the move ran
+        Assert.True(watch.openLate); // the panel did open, in the frame the move ran
         Assert.Equal(1f, w.Game.Time.TimeScale);
         w.Seconds(4.2);
         Assert.Equal(SceneNames.MainMenu, w.Scene);
