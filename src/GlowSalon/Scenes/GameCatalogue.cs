@@ -1,3 +1,4 @@
+using GlowSalon.MiniGame;
 using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Scenes;
@@ -17,7 +18,7 @@ public static class GameCatalogue
         yield return new LevelEntry(SceneNames.MakeUpandDressUp, GameScenes.MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build,
             new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
         yield return new LevelEntry(SceneNames.MiniGame, GameScenes.MiniGameIndex, MiniGameSceneBuilder.Build,
-            new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
+            new MiniGameContactRules(), MiniGameAutoplay.Play, MiniGameHandler.ResetStatics);
     }
 
     public static SceneCatalogue CreateCatalogue() => CreateCatalogue(Levels());
