@@ -14,7 +14,7 @@ public class MonkeyTests
     {
         bool armed;
 
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             if (!Game.Input.PointerDown) return;
             float x = Game.Input.PointerPosition.X;

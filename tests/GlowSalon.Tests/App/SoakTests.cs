@@ -6,13 +6,13 @@ namespace GlowSalon.Tests.App;
 
 public class SoakTests
 {
-    /// <summary>A leak: every time the main menu loads, three more objects are kept for good.</summary>
+    /// <summary>A leak: every time the main menu loads, ten more objects are kept for good.</summary>
     sealed class Hoarder : Component
     {
-        protected override void OnCreated() => Game.SceneLoaded += scene =>
+        protected internal override void OnCreated() => Game.SceneLoaded += scene =>
         {
             if (scene != "MainMenu") return;
-            for (int i = 0; i < 3; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
+            for (int i = 0; i < 10; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
         };
     }
 
@@ -25,8 +25,9 @@ public class SoakTests
         if (leak) game.Build(() => game.KeepAcrossLoads(game.CreateObject("Hoarder").AddComponent<Hoarder>().Object));
         var output = new StringWriter();
 
-        // Five walks of about two minutes; from the first to the last the leak adds 12 objects to the menu's 77.
-        int code = SoakRun.Run(game, 700, output);
+        // Walks of a few minutes each; from the end of the first to the end of the last the leak adds
+        // ten objects a walk to the menu's eighty or so.
+        int code = SoakRun.Run(game, 1000, output);
 
         Assert.True(code == expected, output.ToString());
         Assert.Contains(leak ? "objects grew by more than 10" : "flat within 10", output.ToString());
