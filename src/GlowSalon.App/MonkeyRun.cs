@@ -54,10 +54,10 @@ internal static class MonkeyRun
                         }
                         long before = player.Events;
                         var failure = game.Step(player);
-                        frames++;
                         played += player.Events - before;
                         if (failure is not null) return Report(log, o, seed, scene, played, game, root, failure, goingHome: false);
                         if (!game.Quit) continue;
+                        frames += game.Game.Time.FrameCount;
                         game.Dispose();
                         game = NewGame(new MonkeyStart(plan.Next(), null, plan.Next(2) == 0, prepare), root, plan, out player);
                         games++;
@@ -66,6 +66,7 @@ internal static class MonkeyRun
                 }
                 finally
                 {
+                    frames += game.Game.Time.FrameCount;
                     game.Dispose();
                 }
             }
