@@ -15,7 +15,8 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays through real pointer input, then the game quits" };
         var record = new Option<string?>("--record") { Description = "Write the input of the run to this file (JSON lines)" };
         var replay = new Option<string?>("--replay") { Description = "Feed the input recorded in this file back (use the same --seed)" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file (default: $XDG_DATA_HOME/GlowSalon)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file (default: the system's data folder, on Linux $XDG_DATA_HOME/GlowSalon)" };
+        var picturesDir = new Option<string?>("--pictures-dir") { Description = "Folder of the photos (default: GlowSalon in the user's pictures folder)" };
         var log = new Option<string?>("--log") { Description = "Also write the log to this file" };
         var seed = NumberArguments.Seed("--seed", "Seed of the game's random numbers");
         var offline = new Option<bool>("--offline") { Description = "Report no network connection" };
@@ -32,7 +33,7 @@ public static class CommandLine
 
         var root = new RootCommand("GlowSalon: a beauty game for young children")
         {
-            headless, scene, seconds, frames, autoplay, record, replay, dataDir, log, seed,
+            headless, scene, seconds, frames, autoplay, record, replay, dataDir, picturesDir, log, seed,
             offline, online, mute, window, fullscreen, screenshot, at, stats, adsNoCap, monkey, soak,
         };
 
@@ -56,6 +57,7 @@ public static class CommandLine
                 RecordPath = r.GetValue(record),
                 ReplayPath = r.GetValue(replay),
                 DataDir = r.GetValue(dataDir),
+                PicturesDir = r.GetValue(picturesDir),
                 LogPath = r.GetValue(log),
                 Seed = r.GetValue(seed),
                 Offline = r.GetValue(offline),

@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public string? DataDir { get; init; }
+    public string? PicturesDir { get; init; }
     public string? LogPath { get; init; }
     public int? Seed { get; init; }
     public bool Offline { get; init; }
@@ -43,6 +44,8 @@ public sealed class LaunchOptions
             return "--seconds: must be a positive number";
         if (Frames is { } f && f <= 0)
             return "--frames: must be a positive whole number";
+        if (PicturesDir is { } pictures && string.IsNullOrWhiteSpace(pictures))
+            return "--pictures-dir: needs a folder";
         if (Offline && Online)
             return "--offline and --online: choose one";
         if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))

@@ -1,4 +1,5 @@
 using GlowSalon.Ads;
+using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
@@ -76,7 +77,10 @@ public static class Launcher
         }
         if (o.Monkey is { } events) return MonkeyRun.Run(o, events, log, stdout);
 
-        string folder = o.DataDir ?? (o.Soak is null ? PreferenceStore.DefaultFolder() : Directory.CreateTempSubdirectory("glowsalon-soak").FullName);
+        // The soak keeps its settings and photos apart from the player's unless told otherwise.
+        string? soakFolder = o.Soak is null ? null : Directory.CreateTempSubdirectory("glowsalon-soak").FullName;
+        string folder = o.DataDir ?? soakFolder ?? PreferenceStore.DefaultFolder();
+        var photos = new PhotoAlbum(() => o.PicturesDir ?? (soakFolder is null ? UserFolders.Current.Pictures : Path.Combine(soakFolder, "pictures")), TimeProvider.System);
         using var held = DataFolderLock.TryAcquire(folder);
         if (held is null)
         {
@@ -88,9 +92,9 @@ public static class Launcher
             // Hours of walks would bury stderr in the game's lines: they go to the --log file only.
             var quiet = new Log();
             if (logFile is not null) quiet.AddWriter(logFile);
-            return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder), seconds, stdout);
+            return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder, photos), seconds, stdout);
         }
-        var game = CreateGame(o, log, o.Seed ?? Environment.TickCount, folder);
+        var game = CreateGame(o, log, o.Seed ?? Environment.TickCount, folder, photos);
         var settings = new HostSettings
         {
             Seconds = o.Seconds,
@@ -113,9 +117,9 @@ public static class Launcher
     /// A game as the command line asks for it. Headless runs of the monkey pass their own device;
     /// everything else gets the desktop's, with the network as --offline / --online say.
     /// </summary>
-    internal static Game CreateGame(LaunchOptions o, Log log, int seed, string dataFolder, IDeviceServices? device = null)
+    internal static Game CreateGame(LaunchOptions o, Log log, int seed, string dataFolder, PhotoAlbum photos, IDeviceServices? device = null)
     {
-        var game = GlowSalonGame.Create(new GameOptions { Log = log, Seed = seed, DataFolder = dataFolder });
+        var game = GlowSalonGame.Create(new GameOptions { Log = log, Seed = seed, DataFolder = dataFolder }, photos);
         game.Device = device ?? new DesktopDeviceServices(game, new DesktopDeviceOptions
         {
             ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,

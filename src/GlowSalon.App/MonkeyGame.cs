@@ -1,3 +1,4 @@
+using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
@@ -27,7 +28,9 @@ internal sealed class MonkeyGame : IDisposable
         Start = start;
         folder = Directory.CreateDirectory(Path.Combine(root, "game-" + Guid.NewGuid().ToString("N"))).FullName;
         device = new FakeDeviceServices { Reachability = start.Online ? NetworkReachability.LocalNetwork : NetworkReachability.None };
-        Game = Launcher.CreateGame(new LaunchOptions { Online = start.Online, Offline = !start.Online }, new Log(), start.Seed, folder, device);
+        // Photos go beside the settings, into a folder that starts empty as well.
+        var photos = new PhotoAlbum(() => Path.Combine(folder, "pictures"), TimeProvider.System);
+        Game = Launcher.CreateGame(new LaunchOptions { Online = start.Online, Offline = !start.Online }, new Log(), start.Seed, folder, photos, device);
         device.LinkGate = new GrownUpGate(Game);
         Host = new HeadlessHost(Game);
         checks = new MonkeyChecks(Game);

@@ -10,5 +10,5 @@ internal sealed record MonkeyStart(int Seed, string? Scene, bool Online, Action<
     /// <summary>The command line that replays <paramref name="replay"/> from this start.</summary>
     public string ReplayCommand(string replay) =>
         $"dotnet GlowSalon.App.dll --headless --replay {replay} --seed {Seed}" + (Scene is null ? "" : $" --scene {Scene}") +
-        (Online ? " --online" : " --offline") + " --data-dir <an empty folder>";
+        (Online ? " --online" : " --offline") + " --data-dir <an empty folder> --pictures-dir <an empty folder>";
 }

@@ -9,9 +9,9 @@ namespace GlowSalon.Tests;
 /// <summary>
 /// The references between the game's folders, read from the built assemblies (signatures and
 /// method bodies), against the layers: Scenes (the builders and the composition root) over the
-/// levels, over the shell, ads, presentation and canvas, over the shared folder, over audio, over
-/// Petal. A folder may reference lower layers; in the middle layer it may reference its neighbours
-/// as long as no two reference each other, round about; levels never reference each other.
+/// levels, over the shell, ads, presentation, canvas and photos, over the shared folder, over
+/// audio, over Petal. A folder may reference lower layers; in the middle layer it may reference its
+/// neighbours as long as no two reference each other, round about; levels never reference each other.
 /// </summary>
 public class ArchitectureTests(ITestOutputHelper output)
 {
@@ -22,7 +22,7 @@ public class ArchitectureTests(ITestOutputHelper output)
     {
         ["Scenes"] = 5,
         ["Spa"] = 4, ["Makeover"] = 4, ["MiniGame"] = 4,
-        ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3,
+        ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3, ["Photos"] = 3,
         ["Shared"] = 2,
         ["Audio"] = 1,
     };

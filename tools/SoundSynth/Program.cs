@@ -94,6 +94,13 @@ for (int b = 0; b < 16; b++)
 music.LowPass(6000, wrap: true);
 Save("music", music, Music, loop: true);
 
+// The photo camera: the shutter's two soft clicks, then a tiny sparkle. Made last, so the noise
+// drawn for the sounds above stays as it was.
+Save("cameraShutter", Seq(0.42,
+    (Swish(0.035, 5200, 0.15), 0, 1f), (Sweep(1500, 800, 0.04, 70), 0, 0.45f),
+    (Swish(0.05, 3200, 0.2), 0.085, 0.8f), (Sweep(950, 520, 0.05, 60), 0.085, 0.4f),
+    (Bell(Note(G6), 0.22, 14), 0.17, 0.22f), (Bell(Note(C6) + 12, 0.22, 14), 0.21, 0.18f)));
+
 static string FindRepo()
 {
     for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -33,6 +33,7 @@ public sealed class SoundManager : Component
     public AudioClip? shower;
     public AudioClip? convyerBelt;
     public AudioClip? hitPSEffect;
+    public AudioClip? cameraShutter;
     public List<AudioClip> arrayOfCheerUps = new();
 
     protected override void OnCreated() => instance = this;

@@ -1,6 +1,7 @@
 using GlowSalon.Ads;
 using GlowSalon.Audio;
 using GlowSalon.Canvas;
+using GlowSalon.Photos;
 using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
@@ -15,13 +16,15 @@ namespace GlowSalon.Scenes;
 /// </summary>
 public static class GlowSalonGame
 {
-    public static Game Create(GameOptions options)
+    /// <param name="photos">Where the camera keeps photos; null keeps none (tests pass an album in a temporary folder).</param>
+    public static Game Create(GameOptions options, PhotoAlbum? photos = null)
     {
         var levels = new Levels(GameCatalogue.Levels());
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
         ResetStatics(levels);
         var game = new Game(options);
         game.Services.Set(levels);
+        game.Services.Set(photos ?? PhotoAlbum.None());
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);

@@ -7,7 +7,7 @@ using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy and exit, the notice and the dialogs.</summary>
+/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy, exit and the album, the notice and the dialogs.</summary>
 public static class MainMenuSceneBuilder
 {
     public const string PrivacyText =
@@ -40,6 +40,8 @@ public static class MainMenuSceneBuilder
         var exitOpen = Button(game, "ExitButton", ui, "menu/exit_button", TopLeft, new Vector2(110, -110));
         var privacyOpen = Button(game, "PrivacyButton", ui, "menu/privacy_button", new Vector2(0, 0), new Vector2(130, 170));
         var rate = Button(game, "RateButton", ui, "menu/rate_button", new Vector2(1, 0), new Vector2(-130, 170));
+        var album = AlbumPanelBuilder.Build(game);
+        Button(game, "AlbumButton", ui, "menu/album_button", new Vector2(1, 0), new Vector2(-130, 380), album.Open);
         play.Object.AddComponent<Audio.TapVibrationHandler>();
 
         var settings = SettingsPanelBuilder.Build(game);

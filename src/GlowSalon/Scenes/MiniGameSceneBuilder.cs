@@ -101,8 +101,8 @@ public static class MiniGameSceneBuilder
         // The dialog's one button, its OK.
         mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInChildren<Button>(includeInactive: true)!;
 
-        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex);
-        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel");
+        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
+        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
         // Items ignore the pointer while either is up.
         mini.LevelCompletePop.Tag = thingsDrag.PopUpTag;
         mini.LevelFailPop.Tag = thingsDrag.PopUpTag;

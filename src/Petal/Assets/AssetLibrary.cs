@@ -28,7 +28,7 @@ public sealed class AssetLibrary
     {
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
-        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Environment.GetEnvironmentVariable));
+        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current));
     }
 
     /// <summary>The assets folder (holding art/, audio/, fonts/).</summary>

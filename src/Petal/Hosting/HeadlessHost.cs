@@ -131,5 +131,8 @@ public sealed class HeadlessHost
     /// <summary>"Back" (Esc in the window), seen by the next frame.</summary>
     public void PressBack() => Game.Input.PressBack();
 
+    /// <summary>A sound output for the game, as the window host attaches its device; tests attach a recording one.</summary>
+    public void AttachAudio(Petal.Audio.IAudioDevice? device) => Game.Audio.Device = device;
+
     public bool Logged(string message) => Game.Log.Contains(message);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Petal.Device;
 using Petal.IO;
 using Petal.Logging;
 
@@ -15,7 +16,6 @@ namespace Petal.Preferences;
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
-    const string AppFolderName = "GlowSalon";
 
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly Log log;
@@ -45,19 +45,8 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string folder, Log log, PreferenceStoreOptions? options = null) =>
         new(folder, log, options ?? new PreferenceStoreOptions());
 
-    /// <summary>$XDG_DATA_HOME/GlowSalon, else ~/.local/share/GlowSalon.</summary>
-    public static string DefaultFolder() =>
-        DefaultFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultFolder(string? xdgDataHome, string home)
-    {
-        // A relative XDG_DATA_HOME is invalid and must be ignored, or the folder would follow the working directory.
-        string root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, AppFolderName);
-    }
+    /// <summary>The system's data folder for the game (<see cref="UserFolders.Data"/>).</summary>
+    public static string DefaultFolder() => UserFolders.Current.Data;
 
     public int GetInt(string key)
     {

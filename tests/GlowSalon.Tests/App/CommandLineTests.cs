@@ -47,6 +47,7 @@ public class CommandLineTests
     [InlineData("--monkey", "10", "--autoplay")]
     [InlineData("--soak", "60", "--scene", "SapScene")]
     [InlineData("--replay", "/no/such/recording.jsonl")]
+    [InlineData("--pictures-dir", " ")]
     public void Bad_arguments_give_one_line_naming_the_argument_and_exit_code_2(params string[] args)
     {
         var (code, _, stderr) = Run(args);

@@ -14,7 +14,7 @@ public class MonkeyTests
     {
         bool armed;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (!Game.Input.PointerDown) return;
             float x = Game.Input.PointerPosition.X;

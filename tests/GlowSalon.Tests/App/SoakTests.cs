@@ -9,7 +9,7 @@ public class SoakTests
     /// <summary>A leak: every time the main menu loads, ten more objects are kept for good.</summary>
     sealed class Hoarder : Component
     {
-        protected internal override void OnCreated() => Game.SceneLoaded += scene =>
+        protected override void OnCreated() => Game.SceneLoaded += scene =>
         {
             if (scene != "MainMenu") return;
             for (int i = 0; i < 10; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));

@@ -39,7 +39,7 @@ sealed class MiniWorld
     {
         MiniWorld w = null!;
         var world = GameWorld.Start(SceneNames.MiniGame, beforeStart: g => w = new MiniWorld(g, dt));
-        world.Game.Audio.Device = w.sounds;
+        world.Host.AttachAudio(w.sounds);
         w.Seconds(0.5);
         if (pressOk) w.ClickOk();
         return w;

@@ -25,6 +25,11 @@ public class AutoplayWalkTests
         var prefs = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(w.DataDir, "prefs.json")))!;
         foreach (var key in new[] { "IsFirstTime", "Music", "Volume", "Vibration", "Privacy" })
             Assert.Equal(1, prefs[key]);
+
+        // Every finale with a camera leaves its photo, in the test's own folder.
+        int taken = w.Game.Log.Count(e => e.Message == "Photo saved to the album");
+        Assert.True(taken >= 1);
+        Assert.Equal(taken, w.Photos.List().Count);
     }
 
     [Fact]

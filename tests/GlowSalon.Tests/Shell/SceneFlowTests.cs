@@ -59,7 +59,7 @@ public class SceneFlowTests
     {
         public bool openLate;
 
-        protected internal override void OnLateFrame() => openLate = SettingPopup.IsOpen(Game);
+        protected override void OnLateFrame() => openLate = SettingPopup.IsOpen(Game);
 
         public static PanelWatch Keep(GameWorld w)
         {

@@ -240,14 +240,4 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, Open().GetInt("Music"));
         Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
-
-    [Theory]
-    [InlineData("/data/xdg", "/data/xdg/GlowSalon")]
-    [InlineData(null, "/home/kim/.local/share/GlowSalon")]
-    [InlineData("", "/home/kim/.local/share/GlowSalon")]
-    [InlineData("relative/share", "/home/kim/.local/share/GlowSalon")]
-    public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string expected)
-    {
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(xdgDataHome, "/home/kim"));
-    }
 }
