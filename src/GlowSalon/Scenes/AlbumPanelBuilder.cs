@@ -38,7 +38,8 @@ public static class AlbumPanelBuilder
         }
         album.previousPage = Button(game, "AlbumPrevious", card, "levels/back_button", Center, new Vector2(-712f, 0f), size: new Vector2(150f));
         album.nextPage = Button(game, "AlbumNext", card, "levels/next_button", Center, new Vector2(712f, 0f), size: new Vector2(150f));
-        album.closeButton = Button(game, "AlbumClose", card, "ui/close_button", TopRight, new Vector2(-90f, -80f));
+        // In the corner, clear of the top-right slot.
+        album.closeButton = Button(game, "AlbumClose", card, "ui/close_button", TopRight, new Vector2(-60f, -50f));
         album.page.SetActive(false);
 
         var largeCanvas = UiRoot(game, "AlbumPhotoCanvas", 85);

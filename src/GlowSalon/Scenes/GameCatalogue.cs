@@ -1,3 +1,4 @@
+using GlowSalon.Makeover;
 using GlowSalon.MiniGame;
 using GlowSalon.Shared;
 using GlowSalon.Spa;
@@ -16,7 +17,7 @@ public static class GameCatalogue
         yield return new LevelEntry(SceneNames.SapScene, GameScenes.SapSceneIndex, SapSceneBuilder.Build,
             new SpaContactRules(), SpaAutoplay.Play, SpaSceneHandler.ResetStatics);
         yield return new LevelEntry(SceneNames.MakeUpandDressUp, GameScenes.MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build,
-            new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
+            new MakeoverContactRules(), MakeoverAutoplay.Play, MakeUpandDressUpHandler.ResetStatics);
         yield return new LevelEntry(SceneNames.MiniGame, GameScenes.MiniGameIndex, MiniGameSceneBuilder.Build,
             new MiniGameContactRules(), MiniGameAutoplay.Play, MiniGameHandler.ResetStatics);
     }

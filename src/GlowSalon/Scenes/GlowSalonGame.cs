@@ -52,10 +52,12 @@ public static class GlowSalonGame
 
     /// <summary>
     /// Starts in the main menu, or in <paramref name="sceneName"/>: then the objects the main
-    /// menu keeps for the whole game are created first, as a real start would have.
+    /// menu keeps for the whole game are created first, as a real start would have. The make-up
+    /// room's garland is made here, once a game: every return to the menu would add one more.
     /// </summary>
     public static void Start(Game game, string? sceneName = null)
     {
+        game.Build(() => KeptGarlandBuilder.Build(game));
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {
             // Draw the menu's art on every core at once rather than one picture after another.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using Petal.Assets;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -26,19 +27,25 @@ public static class SceneKit
 
     public static Sprite Art(Game game, string name) => game.Assets.Sprite(name);
 
+    /// <summary>The art drawn with <paramref name="scale"/> times the texels, for what a zoomed camera shows.</summary>
+    public static Sprite Art(Game game, string name, float scale) => game.Assets.Sprite(name, scale);
+
     public static AudioClip Clip(Game game, string name)
     {
         var info = game.Assets.Sound(name);
         return new AudioClip(name, (float)info.LengthSeconds, info.Path);
     }
 
-    /// <summary>A world sprite from <c>assets/art/NAME.svg</c> at a local position.</summary>
-    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder)
+    /// <summary>
+    /// A world sprite from <c>assets/art/NAME.svg</c> at a local position; <paramref name="artScale"/>
+    /// above 1 for art that a zoomed camera shows larger.
+    /// </summary>
+    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder, float artScale = 1f, ArtPalette? palette = null)
     {
         var o = game.CreateObject(objectName, parent);
         o.Transform.LocalPosition = localPosition;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art(game, art);
+        r.sprite = palette is null ? Art(game, art, artScale) : game.Assets.Sprite(art, artScale, palette);
         r.sortingOrder = sortingOrder;
         return r;
     }
@@ -85,12 +92,14 @@ public static class SceneKit
     }
 
     /// <summary>
-    /// A full-screen plum veil that dims what is behind a pop-up and takes every press meant for it:
-    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath.
+    /// A full-screen veil that dims what is behind a pop-up and takes every press meant for it:
+    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath. It is
+    /// nearly black, so it darkens the scene in its own colours; a coloured veil would mix the
+    /// scene's colours towards grey.
     /// </summary>
     public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha)
     {
-        var veil = FullScreenImage(game, name, parent, null, new Color(0.24f, 0.1f, 0.22f, alpha), raycastTarget: true).Object;
+        var veil = FullScreenImage(game, name, parent, null, new Color(0.1f, 0.03f, 0.09f, alpha), raycastTarget: true).Object;
         veil.AddComponent<ModalLayer>();
         return veil;
     }

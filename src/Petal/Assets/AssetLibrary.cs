@@ -20,6 +20,7 @@ public sealed class AssetLibrary
     public static AssetLibrary Shared => shared.Value;
 
     readonly ConcurrentDictionary<(string Name, float Scale), Lazy<Sprite>> sprites = new();
+    readonly ConcurrentDictionary<(string Name, float Scale, string Palette), Lazy<Sprite>> recoloured = new();
     readonly ArtCache cache;
     int rasterised;
     int fromCache;
@@ -61,6 +62,23 @@ public sealed class AssetLibrary
         {
             // Let a later call try again (the file may be fixed or added meanwhile).
             sprites.TryRemove(new KeyValuePair<(string, float), Lazy<Sprite>>((name, scale), lazy));
+            throw;
+        }
+    }
+
+    /// <summary>The sprite of art/NAME.svg drawn with the palette's colours in place of its own.</summary>
+    public Sprite Sprite(string name, float scale, ArtPalette palette)
+    {
+        CheckScale(scale);
+        var key = (name, scale, palette.Key);
+        var lazy = recoloured.GetOrAdd(key, k => new Lazy<Sprite>(() => LoadSprite(k.Name, k.Scale, palette)));
+        try
+        {
+            return lazy.Value;
+        }
+        catch
+        {
+            recoloured.TryRemove(new KeyValuePair<(string, float, string), Lazy<Sprite>>(key, lazy));
             throw;
         }
     }
@@ -119,10 +137,11 @@ public sealed class AssetLibrary
         throw new FileNotFoundException($"Sound '{name}' not found: no file {wav} or {ogg}.", wav);
     }
 
-    Sprite LoadSprite(string name, float scale)
+    Sprite LoadSprite(string name, float scale, ArtPalette? palette = null)
     {
         string path = ExistingArt(name);
         byte[] svg = File.ReadAllBytes(path);
+        if (palette is not null) svg = palette.Apply(svg);
         var box = SvgViewBox.Read(svg, path);
         int width = box.PixelWidth(scale), height = box.PixelHeight(scale);
 

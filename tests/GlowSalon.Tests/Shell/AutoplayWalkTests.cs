@@ -19,6 +19,10 @@ public class AutoplayWalkTests
         var scenes = w.ScenesLoaded();
         Assert.Equal(ExpectedWalk(), scenes);
 
+        // The make-up room's garland: one for the whole game, however often the menu was built, and unseen there.
+        var garland = Assert.Single(w.Game.FindComponents<DontDestroyScriptHandler>()).Transform;
+        Assert.Equal(System.Numerics.Vector3.Zero, garland.LocalScale);
+
         int passes = scenes.Count(s => s == "LoadingScene");
         Assert.Equal(passes, w.Game.Log.Count(e => e.Message == "Show Interstitial in Loading Panel"));
 

@@ -60,4 +60,25 @@ public class CarouselTests
         Assert.Equal(SceneNames.MakeUpandDressUp, w.Scene);
         Assert.Equal(new[] { "LevelSelection", "LoadingScene", "MakeUpandDressUp" }, w.ScenesLoaded());
     }
+
+    [Fact]
+    public void The_spa_card_shows_the_girl_of_the_level_drawn_over_the_card()
+    {
+        static List<string> GirlArt(Petal.Core.SceneObject girl) =>
+            girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(includeInactive: true)
+                .Where(r => r.sprite!.Name.StartsWith("girl/")).Select(r => r.sprite!.Name).ToList();
+
+        var level = GameWorld.Start(SceneNames.SapScene);
+        var levelGirl = GirlArt(level.Game.Find("Girl")!);
+
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        var card = w.Game.Find("SpaCard")!;
+        var girl = card.Transform.Children.Single(t => t.Object.Name == "Girl").Object;
+        Assert.Equal(levelGirl, GirlArt(girl));
+        int cardOrder = card.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder;
+        Assert.All(girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.sortingOrder > cardOrder));
+        Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder
+            > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.sortingOrder));
+    }
 }
