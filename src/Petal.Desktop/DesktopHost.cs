@@ -103,7 +103,7 @@ public sealed class DesktopHost
         using var run = new RunController(game, settings);
         var input = new WindowInput();
         var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
-        bool pointerFromMouse = settings.ReplayPath is null && settings.Autoplay is null;
+        bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
         while (!window.CloseRequested && run.BeforeFrame())
         {
@@ -128,7 +128,7 @@ public sealed class DesktopHost
             }
         }
         if (settings.ScreenshotPath is not null && !screenshot.Taken)
-            game.Log.Warning($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
+            throw new RunFailureException($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
         return window.CloseRequested ? 0 : run.ExitCode;
     }
 }

@@ -30,7 +30,7 @@ sealed class WindowInput
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.F11) FullscreenToggleRequested = true;
-            else if (key == (int)KeyboardKey.Escape) game.Input.PressBack();
+            else if (key == (int)KeyboardKey.Escape) pointer.Back();
         }
 
         if (pointerFromMouse) FeedMouse(pointer, box);

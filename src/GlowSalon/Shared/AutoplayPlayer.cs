@@ -105,6 +105,13 @@ public sealed class AutoplayPlayer : IInputSource
         yield return null;
     }
 
+    /// <summary>"Back" (Esc): closes the top pop-up, or opens the settings.</summary>
+    public IEnumerator Back()
+    {
+        pointer!.Back();
+        yield return null;
+    }
+
     /// <summary>Waits frames until the condition holds or the time runs out.</summary>
     public IEnumerator Until(Func<bool> condition, float maxSeconds = 30f)
     {

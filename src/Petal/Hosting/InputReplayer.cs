@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Petal.Core;
 
 namespace Petal.Hosting;
@@ -10,27 +9,6 @@ internal sealed class InputReplayer : IInputSource
     int next;
 
     public InputReplayer(IEnumerable<InputEvent> events) => this.events = events.OrderBy(e => e.Frame).ToList();
-
-    public static InputReplayer FromFile(string path)
-    {
-        var list = new List<InputEvent>();
-        int lineNo = 0;
-        foreach (var line in File.ReadLines(path))
-        {
-            lineNo++;
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            try
-            {
-                list.Add(JsonSerializer.Deserialize<InputEvent>(line, InputRecorder.Json)
-                         ?? throw new InvalidDataException("empty event"));
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"{path}:{lineNo}: not an input event ({e.Message})", e);
-            }
-        }
-        return new InputReplayer(list);
-    }
 
     public bool Finished => next >= events.Count;
 

@@ -4,14 +4,15 @@ using Petal.Input;
 namespace Petal.Hosting;
 
 /// <summary>
-/// The run's pointer: down, move and up at screen points, from the window's mouse, a test, a
-/// replay or the autoplay player. It only passes the changes on, in order, to the engine's input
-/// state, which works out the frame's phases; so every path sees the same frames.
+/// The run's pointer: down, move and up at screen points, and back presses, from the window's
+/// mouse and keys, a test, a replay or the autoplay player. It only passes the changes on, in
+/// order, to the engine's input state, which works out the frame's phases; so every path sees the
+/// same frames, and a recording holds them all.
 /// </summary>
 public sealed class PointerDriver
 {
     readonly List<(Vector2 At, bool Held)> changes = new();
-    bool held;
+    bool held, back;
     Vector2 position;
 
     public bool Held => held;
@@ -30,6 +31,13 @@ public sealed class PointerDriver
 
     public void Up(Vector2 at) => Change(InputEventKind.Up, at, false);
 
+    /// <summary>"Back" (Esc): close the top pop-up or open the settings.</summary>
+    public void Back()
+    {
+        back = true;
+        Changed?.Invoke(InputEventKind.Back, position, 0);
+    }
+
     void Change(InputEventKind kind, Vector2 at, bool nowHeld)
     {
         position = at;
@@ -46,6 +54,7 @@ public sealed class PointerDriver
             case InputEventKind.Down: Down(p); break;
             case InputEventKind.Move: Move(p); break;
             case InputEventKind.Up: Up(p); break;
+            case InputEventKind.Back: Back(); break;
         }
     }
 
@@ -54,5 +63,7 @@ public sealed class PointerDriver
     {
         foreach (var (at, h) in changes) input.SetPointer(at, h);
         changes.Clear();
+        if (back) input.PressBack();
+        back = false;
     }
 }

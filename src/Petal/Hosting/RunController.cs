@@ -19,7 +19,7 @@ internal sealed class RunController : IDisposable
     {
         this.game = game;
         this.settings = settings;
-        if (settings.ReplayPath is not null) sources.Add(replay = InputReplayer.FromFile(settings.ReplayPath));
+        if (settings.Replay is not null) sources.Add(replay = new InputReplayer(settings.Replay.Events));
         if (settings.Autoplay is not null) sources.Add(settings.Autoplay);
         if (settings.RecordPath is not null) recorder = new InputRecorder(game, Pointer, settings.RecordPath);
     }

@@ -70,7 +70,7 @@ public class AutoplayReplayTests
             var recorded = GameWorld.Start(online: true);
             Assert.Equal(0, recorded.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MainMenu), RecordPath = recording, Seconds = 1500 }));
             var replayed = GameWorld.Start(online: true);
-            Assert.Equal(0, replayed.Host.Run(new HostSettings { ReplayPath = recording, Seconds = 1500 }));
+            Assert.Equal(0, replayed.Host.Run(new HostSettings { Replay = InputRecording.Read(recording), Seconds = 1500 }));
 
             static List<string> Lines(GameWorld w) => w.Game.Log.Entries.Select(e => e.Message).ToList();
             Assert.Equal(Lines(recorded), Lines(replayed));
