@@ -1,49 +1,47 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Globalization;
 using GlowSalon.Scenes;
-using GlowSalon.Shared;
 
 namespace GlowSalon.App;
 
-/// <summary>The command line. Exit codes: 0 normal, 1 an unhandled error, 2 bad arguments, 3 autoplay out of time.</summary>
+/// <summary>The command line; <see cref="ExitCodes"/> lists what its exit code says.</summary>
 public static class CommandLine
 {
-    public const int BadArguments = 2;
-
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var headless = new Option<bool>("--headless") { Description = "No window: run the game loop with a fixed step as fast as possible" };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name)) + ")" };
-        var seconds = new Option<double?>("--seconds") { Description = "Quit after this much unscaled game time" };
-        var frames = new Option<long?>("--frames") { Description = "Quit after this many frames" };
+        var seconds = NumberArguments.Seconds("--seconds", "Quit after this much unscaled game time");
+        var frames = NumberArguments.Count("--frames", "Quit after this many frames");
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays through real pointer input, then the game quits" };
         var record = new Option<string?>("--record") { Description = "Write the input of the run to this file (JSON lines)" };
         var replay = new Option<string?>("--replay") { Description = "Feed the input recorded in this file back (use the same --seed)" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file (default: $XDG_DATA_HOME/GlowSalon)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file (default: the system's data folder, on Linux $XDG_DATA_HOME/GlowSalon)" };
+        var picturesDir = new Option<string?>("--pictures-dir") { Description = "Folder of the photos (default: GlowSalon in the user's pictures folder)" };
         var log = new Option<string?>("--log") { Description = "Also write the log to this file" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers" };
+        var seed = NumberArguments.Seed("--seed", "Seed of the game's random numbers");
         var offline = new Option<bool>("--offline") { Description = "Report no network connection" };
         var online = new Option<bool>("--online") { Description = "Report a network connection" };
         var mute = new Option<bool>("--mute") { Description = "Open no sound device" };
         var window = new Option<string?>("--window") { Description = "Window size WxH (default 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this file" };
-        var at = new Option<double?>("--at") { Description = "Unscaled game time of the screenshot in seconds (default 1)" };
+        var at = NumberArguments.Seconds("--at", "Unscaled game time of the screenshot in seconds (default 1)");
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, allocation, start-up and memory figures" };
         var adsNoCap = new Option<bool>("--ads-no-cap") { Description = "Turn the local ad network's frequency cap off" };
+        var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
+        var soak = NumberArguments.Seconds("--soak", "Headless: the autoplay walk over and over for this much unscaled time; exits 1 if memory, objects or textures grow by more than 10%");
 
         var root = new RootCommand("GlowSalon: a beauty game for young children")
         {
-            headless, scene, seconds, frames, autoplay, record, replay, dataDir, log, seed,
-            offline, online, mute, window, fullscreen, screenshot, at, stats, adsNoCap,
+            headless, scene, seconds, frames, autoplay, record, replay, dataDir, picturesDir, log, seed,
+            offline, online, mute, window, fullscreen, screenshot, at, stats, adsNoCap, monkey, soak,
         };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             stderr.WriteLine(parsed.Errors[0].Message);
-            return BadArguments;
+            return ExitCodes.BadInput;
         }
 
         int code = 0;
@@ -59,6 +57,7 @@ public static class CommandLine
                 RecordPath = r.GetValue(record),
                 ReplayPath = r.GetValue(replay),
                 DataDir = r.GetValue(dataDir),
+                PicturesDir = r.GetValue(picturesDir),
                 LogPath = r.GetValue(log),
                 Seed = r.GetValue(seed),
                 Offline = r.GetValue(offline),
@@ -70,12 +69,14 @@ public static class CommandLine
                 ScreenshotAt = r.GetValue(at),
                 Stats = r.GetValue(stats),
                 AdsNoCap = r.GetValue(adsNoCap),
+                Monkey = r.GetValue(monkey),
+                Soak = r.GetValue(soak),
             };
             string? problem = options.Validate();
             if (problem is not null)
             {
                 stderr.WriteLine(problem);
-                code = BadArguments;
+                code = ExitCodes.BadInput;
                 return;
             }
             code = Launcher.Run(options, stdout, stderr);
@@ -83,6 +84,4 @@ public static class CommandLine
         int invoked = parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
         return invoked != 0 ? invoked : code;
     }
-
-    internal static string Invariant(double v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public string? DataDir { get; init; }
+    public string? PicturesDir { get; init; }
     public string? LogPath { get; init; }
     public int? Seed { get; init; }
     public bool Offline { get; init; }
@@ -25,6 +26,11 @@ public sealed class LaunchOptions
     public double? ScreenshotAt { get; init; }
     public bool Stats { get; init; }
     public bool AdsNoCap { get; init; }
+    public long? Monkey { get; init; }
+    public double? Soak { get; init; }
+
+    /// <summary>Runs without a window: asked for, or implied by the monkey and the soak.</summary>
+    public bool RunsHeadless => Headless || Monkey is not null || Soak is not null;
 
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
@@ -34,16 +40,30 @@ public sealed class LaunchOptions
     {
         if (Scene is not null && !GameCatalogue.CreateCatalogue().Contains(Scene))
             return $"--scene: no scene named \"{Scene}\"";
-        if (Seconds is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s)))
+        if (Seconds is { } s && (s <= 0 || !double.IsFinite(s)))
             return "--seconds: must be a positive number";
         if (Frames is { } f && f <= 0)
             return "--frames: must be a positive whole number";
+        if (PicturesDir is { } pictures && string.IsNullOrWhiteSpace(pictures))
+            return "--pictures-dir: needs a folder";
         if (Offline && Online)
             return "--offline and --online: choose one";
-        if (ReplayPath is not null && !File.Exists(ReplayPath))
+        if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))
+            return "--data-dir: must name a folder";
+        if (ReplayPath is not null && !Path.Exists(ReplayPath))
             return $"--replay: no file \"{ReplayPath}\"";
-        if (ReplayPath is not null && Autoplay)
-            return "--replay and --autoplay: choose one";
+        if (Monkey is { } m && m <= 0)
+            return "--monkey: must be a positive number of events";
+        if (Soak is { } soak && (soak <= 0 || !double.IsFinite(soak)))
+            return "--soak: must be a positive number of seconds";
+        var players = new[] { ("--autoplay", Autoplay), ("--replay", ReplayPath is not null), ("--monkey", Monkey is not null), ("--soak", Soak is not null) }
+            .Where(p => p.Item2).Select(p => p.Item1).ToArray();
+        if (players.Length > 1)
+            return $"{string.Join(" and ", players)}: choose one";
+        if (Soak is not null && Scene is not null)
+            return "--scene: not with --soak, which starts in the main menu";
+        if ((Monkey is not null || Soak is not null) && (Seconds is not null || Frames is not null))
+            return (Seconds is not null ? "--seconds" : "--frames") + $": not with {players[0]}, which sets its own length";
         if (Window is not null)
         {
             var parts = Window.Split('x', 'X');
@@ -52,12 +72,12 @@ public sealed class LaunchOptions
             WindowWidth = w;
             WindowHeight = h;
         }
-        if (ScreenshotAt is { } a && (a < 0 || double.IsNaN(a)))
+        if (ScreenshotAt is { } a && (a < 0 || !double.IsFinite(a)))
             return "--at: must be zero or more seconds";
         if (ScreenshotAt is not null && ScreenshotPath is null)
             return "--at: needs --screenshot FILE";
-        if (Headless && (Window is not null || Fullscreen || ScreenshotPath is not null))
-            return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : "--screenshot") + ": only with the window, not with --headless";
+        if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null))
+            return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : "--screenshot") + ": only with the window, not with " + (Headless ? "--headless" : players[0]);
         return null;
     }
 }

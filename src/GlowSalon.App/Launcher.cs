@@ -1,4 +1,5 @@
 using GlowSalon.Ads;
+using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
@@ -12,67 +13,143 @@ using Petal.Logging;
 
 namespace GlowSalon.App;
 
-/// <summary>Builds the game from the launch options and runs it on the chosen host.</summary>
+/// <summary>
+/// Builds the game from the launch options and runs it on the chosen host. Everything the command
+/// line names is checked before the game starts: the log and record files can be written, the
+/// replay reads, no other game holds the data folder.
+/// </summary>
 public static class Launcher
 {
-    public const int UnhandledError = 1;
-
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
-        var log = new Log();
-        log.AddWriter(stderr);
-        StreamWriter? logFile = null;
-        if (o.LogPath is not null)
-        {
-            logFile = new StreamWriter(o.LogPath, append: false);
-            log.AddWriter(logFile);
-        }
+        StreamWriter? logFile;
         try
         {
-            // The window uploads art premultiplied: the loading threads prepare it so.
-            var assets = new AssetLibrary(new AssetOptions { PrepareForUpload = !o.Headless });
-            Game CreateGame()
+            logFile = o.LogPath is null ? null : new StreamWriter(o.LogPath, append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"--log: cannot write \"{o.LogPath}\" ({e.Message})");
+            return ExitCodes.BadInput;
+        }
+        using (logFile)
+        {
+            var log = new Log();
+            log.AddWriter(stderr);
+            if (logFile is not null) log.AddWriter(logFile);
+            try
             {
-                var game = GlowSalonGame.Create(new GameOptions
-                {
-                    Log = log,
-                    Seed = o.Seed ?? Environment.TickCount,
-                    DataFolder = o.DataDir ?? PreferenceStore.DefaultFolder(),
-                    Assets = assets,
-                });
-                game.Device = new DesktopDeviceServices(game, new DesktopDeviceOptions
-                {
-                    ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
-                    LinkGate = new GrownUpGate(game),
-                });
-                LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
-                return game;
+                return CheckedRun(o, log, logFile, stdout, stderr);
             }
-            var settings = new HostSettings
+            catch (Exception e) when (RunFailures.Describe(e) is { } line)
             {
-                Seconds = o.Seconds,
-                Frames = o.Frames,
-                RecordPath = o.RecordPath,
-                ReplayPath = o.ReplayPath,
-                Stats = o.Stats,
-                Mute = o.Mute,
-                WindowWidth = o.WindowWidth,
-                WindowHeight = o.WindowHeight,
-                Fullscreen = o.Fullscreen,
-                ScreenshotPath = o.ScreenshotPath,
-                ScreenshotAt = o.ScreenshotAt ?? 1.0,
-                Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
-            };
-            return o.Headless ? RunHeadless(CreateGame(), o, settings, stdout) : RunWindow(log, assets, CreateGame, o, settings, stdout);
+                // One line for the player; the cause, with its stack, for whoever reads the log file.
+                log.Error(line);
+                logFile?.WriteLine(e.ToString());
+                return ExitCodes.Failure;
+            }
+            catch (Exception e)
+            {
+                log.Error($"Unhandled error: {e}");
+                return ExitCodes.Failure;
+            }
         }
-        catch (Exception e)
+    }
+
+    static int CheckedRun(LaunchOptions o, Log log, TextWriter? logFile, TextWriter stdout, TextWriter stderr)
+    {
+        if ((OutputProblem("--record", o.RecordPath) ?? OutputProblem("--screenshot", o.ScreenshotPath)) is { } unwritable)
         {
-            log.Error($"Unhandled error: {e}");
-            return UnhandledError;
+            stderr.WriteLine(unwritable);
+            return ExitCodes.BadInput;
         }
-        finally
+        InputRecording? replay = null;
+        if (o.ReplayPath is not null)
         {
-            logFile?.Dispose();
+            try
+            {
+                replay = InputRecording.Read(o.ReplayPath, log);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"--replay: {e.Message}");
+                return ExitCodes.BadInput;
+            }
+        }
+        if (o.Monkey is { } events) return MonkeyRun.Run(o, events, log, stdout);
+
+        // The soak keeps its settings and photos apart from the player's unless told otherwise.
+        string? soakFolder = o.Soak is null ? null : Directory.CreateTempSubdirectory("glowsalon-soak").FullName;
+        string folder = o.DataDir ?? soakFolder ?? PreferenceStore.DefaultFolder();
+        var photos = new PhotoAlbum(() => o.PicturesDir ?? (soakFolder is null ? UserFolders.Current.Pictures : Path.Combine(soakFolder, "pictures")), TimeProvider.System);
+        using var held = DataFolderLock.TryAcquire(folder);
+        if (held is null)
+        {
+            stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
+            return ExitCodes.Failure;
+        }
+        if (o.Soak is { } seconds)
+        {
+            // Hours of walks would bury stderr in the game's lines: they go to the --log file only.
+            var quiet = new Log();
+            if (logFile is not null) quiet.AddWriter(logFile);
+            return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder, photos), seconds, stdout);
+        }
+        int seed = o.Seed ?? Environment.TickCount;
+        var settings = new HostSettings
+        {
+            Seconds = o.Seconds,
+            Frames = o.Frames,
+            RecordPath = o.RecordPath,
+            Replay = replay,
+            Stats = o.Stats,
+            Mute = o.Mute,
+            WindowWidth = o.WindowWidth,
+            WindowHeight = o.WindowHeight,
+            Fullscreen = o.Fullscreen,
+            ScreenshotPath = o.ScreenshotPath,
+            ScreenshotAt = o.ScreenshotAt ?? 1.0,
+            Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
+        };
+        if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);
+        // The window uploads art premultiplied: the loading threads prepare it so.
+        var assets = new AssetLibrary(new AssetOptions { PrepareForUpload = true });
+        return RunWindow(log, assets, () => CreateGame(o, log, seed, folder, photos, assets: assets), o, settings, stdout);
+    }
+
+    /// <summary>
+    /// A game as the command line asks for it. Headless runs of the monkey pass their own device;
+    /// everything else gets the desktop's, with the network as --offline / --online say.
+    /// </summary>
+    internal static Game CreateGame(LaunchOptions o, Log log, int seed, string dataFolder, PhotoAlbum photos, IDeviceServices? device = null, AssetLibrary? assets = null)
+    {
+        var game = GlowSalonGame.Create(new GameOptions { Log = log, Seed = seed, DataFolder = dataFolder, Assets = assets }, photos);
+        game.Device = device ?? new DesktopDeviceServices(game, new DesktopDeviceOptions
+        {
+            ForcedReachability = o.Offline ? NetworkReachability.None : o.Online ? NetworkReachability.LocalNetwork : null,
+            LinkGate = new GrownUpGate(game),
+        });
+        LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+        return game;
+    }
+
+    /// <summary>Why a file the run will write cannot be written, or null; its folder is made on the way.</summary>
+    static string? OutputProblem(string option, string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"{option}: \"{path}\" is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{option}: cannot write \"{path}\" ({e.Message})";
         }
     }
 

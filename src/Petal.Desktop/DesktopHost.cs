@@ -84,6 +84,7 @@ public sealed class DesktopHost
     static void WarmUp(Game game)
     {
         _ = game.Device.Reachability;
+        game.UI.CollectDrawSteps(new List<DrawStep>());
         game.UI.CollectDrawList(new List<UiDrawItem>());
         foreach (var text in game.FindComponents<Text>()) text.Layout();
         _ = game.Rendering.Renderers;
@@ -92,12 +93,13 @@ public sealed class DesktopHost
     int Run(Game game, GameWindow window, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, FrameStats? stats)
     {
         var world = new WorldDrawer(game, textures);
-        using var frame = new FrameRenderer(game, world, new UiDrawer(game, textures, fonts));
+        var steps = new FrameSteps(game, world, new UiDrawer(game, textures, fonts));
+        using var frame = new FrameRenderer(game, steps);
         var nudge = new ViewNudge();
         var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;
         var previousMeasurer = game.UI.TextMeasurer;
-        game.Rendering.Renderer = new GpuRenderService(world);
+        game.Rendering.Renderer = new GpuRenderService(steps);
         if (fonts is not null) game.UI.TextMeasurer = fonts;
         // Attached late, the device still plays what is already sounding (the music).
         game.Audio.Device = audio;
@@ -156,7 +158,7 @@ public sealed class DesktopHost
         using var run = new RunController(game, settings);
         var input = new WindowInput();
         var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
-        bool pointerFromMouse = settings.ReplayPath is null && settings.Autoplay is null;
+        bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
         while (!window.CloseRequested && run.BeforeFrame())
         {
@@ -185,7 +187,7 @@ public sealed class DesktopHost
             }
         }
         if (settings.ScreenshotPath is not null && !screenshot.Taken)
-            game.Log.Warning($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
+            throw new RunFailureException($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
         return window.CloseRequested ? 0 : run.ExitCode;
     }
 }

@@ -5,7 +5,7 @@ using Petal.Core;
 namespace Petal.Desktop;
 
 /// <summary>
-/// Draws a frame: the scene and then the UI into an off-screen target the size of the letterboxed
+/// Draws a frame: the scene and the UI, in the engine's drawing order, into an off-screen target the size of the letterboxed
 /// view (so text and edges are drawn at the window's own resolution, never stretched), then that
 /// target into the window between the bars.
 /// </summary>
@@ -15,16 +15,14 @@ sealed class FrameRenderer : IDisposable
     static readonly Color BarColor = new(46, 26, 43, 255);
 
     readonly Game game;
-    readonly WorldDrawer world;
-    readonly UiDrawer ui;
+    readonly FrameSteps steps;
     RenderTexture2D target;
     bool hasTarget;
 
-    public FrameRenderer(Game game, WorldDrawer world, UiDrawer ui)
+    public FrameRenderer(Game game, FrameSteps steps)
     {
         this.game = game;
-        this.world = world;
-        this.ui = ui;
+        this.steps = steps;
     }
 
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
@@ -69,8 +67,8 @@ sealed class FrameRenderer : IDisposable
         // Mirrored pictures and lines come in either winding; nothing here needs culling.
         Rlgl.DisableBackfaceCulling();
         float scale = box.ViewHeight / (float)box.VirtualHeight;
-        if (camera is not null) world.Draw(WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale));
-        ui.Draw(ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift));
+        WorldView? view = camera is null ? null : WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale);
+        steps.Draw(view, ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift), worldOnly: false);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();

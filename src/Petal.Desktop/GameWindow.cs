@@ -14,14 +14,14 @@ sealed class GameWindow : IDisposable
     {
         var (probe, whyNot) = DisplayProbe.Connect();
         if (probe is null)
-            throw new InvalidOperationException($"Could not open a window: {whyNot} (use --headless to run without one).");
+            throw new RunFailureException($"Could not open a window: {whyNot} (use --headless to run without one).");
         using (probe)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         }
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (use --headless to run without one).");
+            throw new RunFailureException("Could not open a window (use --headless to run without one).");
         Raylib.SetWindowMinSize(320, 180);
         // The game shell decides what Esc means ("back"); only the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -4,12 +4,12 @@ using PetalTexture = Petal.Rendering.Texture2D;
 
 namespace Petal.Desktop;
 
-/// <summary>Renders a camera's view once, off screen, and reads it back (row 0 at the bottom, as the engine keeps it).</summary>
+/// <summary>Renders a camera's view once (the world and the canvases placed among it), off screen, and reads it back (row 0 at the bottom, as the engine keeps it).</summary>
 sealed class GpuRenderService : IRenderService
 {
-    readonly WorldDrawer world;
+    readonly FrameSteps steps;
 
-    public GpuRenderService(WorldDrawer world) => this.world = world;
+    public GpuRenderService(FrameSteps steps) => this.steps = steps;
 
     public unsafe PetalTexture? Render(Camera camera, int width, int height)
     {
@@ -21,7 +21,8 @@ sealed class GpuRenderService : IRenderService
             Raylib.ClearBackground(DrawColor.Premultiplied(camera.backgroundColor));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableBackfaceCulling();
-            world.Draw(WorldView.For(camera, width, height));
+            var screen = camera.Game.Screen;
+            steps.Draw(WorldView.For(camera, width, height), ViewMapping.For(screen.Width, screen.Height, width, height), worldOnly: true);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Rlgl.EnableBackfaceCulling();

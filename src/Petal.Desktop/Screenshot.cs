@@ -1,9 +1,13 @@
 using Raylib_cs;
+using Petal.Hosting;
 using Petal.Logging;
 
 namespace Petal.Desktop;
 
-/// <summary>Saves the window, bars included, as a PNG once the game's unscaled time reaches the set moment; the run goes on.</summary>
+/// <summary>
+/// Saves the window, bars included, as a PNG once the game's unscaled time reaches the set moment;
+/// the run goes on. A screenshot asked for and not saved ends the run as a failure.
+/// </summary>
 sealed class Screenshot
 {
     readonly string? path;
@@ -25,15 +29,13 @@ sealed class Screenshot
         if (Taken || path is null || unscaledTime < at) return;
         Taken = true;
         string full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Drawing is batched: flush it, or the picture would hold only the cleared background.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (Raylib.ExportImage(image, full)) log.Info($"Screenshot saved to {full}");
-            else log.Error($"Could not save the screenshot to {full}");
+            if (!Raylib.ExportImage(image, full)) throw new RunFailureException($"Could not save the screenshot to {full}");
+            log.Info($"Screenshot saved to {full}");
         }
         finally
         {

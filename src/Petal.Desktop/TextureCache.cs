@@ -121,8 +121,13 @@ sealed class TextureCache : IDisposable
         texture.ClearDirty();
         if (!e.Dynamic)
         {
+            // A texture painted at run time: mipmaps it was given would go stale, so it samples the
+            // top level only, texel by texel, as a paint canvas is drawn. Raylib's own point and
+            // bilinear modes pick a mipmapped minifying filter for any texture that has levels;
+            // drawn smaller than its texels the paint would then vanish.
             e.Dynamic = true;
-            if (e.Texture.Mipmaps > 1) Raylib.SetTextureFilter(e.Texture, RlFilter.Bilinear);
+            Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(e.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         }
     }
 

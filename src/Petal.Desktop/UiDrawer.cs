@@ -8,7 +8,7 @@ using Image = Petal.UI.Image;
 namespace Petal.Desktop;
 
 /// <summary>
-/// Draws the UI over the scene from the UI system's draw list: images (their fill share from the
+/// Draws a UI canvas from the UI system's draw list: images (their fill share from the
 /// left, mirrored by a negative scale), plain coloured rectangles, and labels in the game's font.
 /// Elements inside a scroll view are clipped to its viewport with the scissor.
 /// </summary>
@@ -28,9 +28,9 @@ sealed class UiDrawer
         this.fonts = fonts;
     }
 
-    public void Draw(ViewMapping map)
+    public void Draw(ViewMapping map, UiCanvas canvas)
     {
-        game.UI.CollectDrawList(items);
+        game.UI.CollectDrawList(canvas, items);
         var screen = new UiRect(0f, 0f, game.Screen.Width, game.Screen.Height);
         foreach (var item in items)
         {

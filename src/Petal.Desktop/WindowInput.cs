@@ -30,7 +30,7 @@ sealed class WindowInput
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.F11) FullscreenToggleRequested = true;
-            else if (key == (int)KeyboardKey.Escape) game.Input.PressBack();
+            else if (key == (int)KeyboardKey.Escape) pointer.Back();
         }
 
         if (pointerFromMouse) FeedMouse(pointer, box);
@@ -43,7 +43,7 @@ sealed class WindowInput
             points[i] = box.WindowToVirtual(Raylib.GetTouchPosition(i));
         }
         var touches = tracker.Update(ids.AsSpan(0, count), points.AsSpan(0, count));
-        // One point is the mouse (the platform mirrors it as a touch); the driver reported it already.
+        // One point is the mouse (the platform mirrors it as a touch): the input state makes finger 0 from the pointer.
         if (pointerFromMouse && touches.Length > 1) game.Input.SetTouches(touches);
     }
 

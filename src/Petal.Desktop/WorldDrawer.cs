@@ -26,10 +26,13 @@ sealed class WorldDrawer
         this.textures = textures;
     }
 
-    public void Draw(in WorldView view)
+    /// <summary>The renderers from <paramref name="from"/> to <paramref name="to"/> (exclusive) of the drawing order.</summary>
+    public void Draw(in WorldView view, int from, int to)
     {
-        foreach (var r in game.Rendering.Renderers)
+        var renderers = game.Rendering.Renderers;
+        for (int i = from; i < to; i++)
         {
+            var r = renderers[i];
             switch (r)
             {
                 case SpriteRenderer s:

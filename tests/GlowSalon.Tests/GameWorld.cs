@@ -1,5 +1,5 @@
+using GlowSalon.Photos;
 using GlowSalon.Scenes;
-using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Device;
 using Petal.Hosting;
@@ -22,12 +22,15 @@ sealed class GameWorld
     public FakeDeviceServices Device { get; }
     public string DataDir { get; }
 
+    public PhotoAlbum Photos => Game.Services.Get<PhotoAlbum>();
+
     /// <summary>A new game on <paramref name="dataDir"/> (a fresh folder when null), started in a scene.</summary>
     public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("glowsalon-test").FullName;
-        SceneManagerHandler.SceneIndex = 0;
-        var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir });
+        // Photos stay in the test's own folder, never in the user's pictures.
+        var photos = new PhotoAlbum(() => Path.Combine(dataDir, "Pictures"), TimeProvider.System);
+        var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir }, photos);
         var device = new FakeDeviceServices
         {
             Reachability = online ? NetworkReachability.LocalNetwork : NetworkReachability.None,

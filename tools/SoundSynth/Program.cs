@@ -5,15 +5,25 @@ using static SoundSynth.Voices;
 string outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepo(), "assets", "audio");
 Directory.CreateDirectory(outDir);
 
-const double Effects = -1.0; // peak dBFS of every effect
-const double Music = -13.0;  // the music sits well under the effects
+const double Effects = -1.0;          // peak dBFS of every effect
+const double MusicUnderEffects = 7.0; // dB of loudness (RMS) between the median effect and the music
+
+var effectLevels = new List<double>();
+
+void Write(string name, Wave w)
+{
+    w.WriteWav(Path.Combine(outDir, name + ".wav"));
+    Console.WriteLine($"{name}.wav {w.Seconds:0.000} s, RMS {w.RmsDb():0.00} dBFS, peak {w.PeakDb():0.00} dBFS");
+}
 
 void Save(string name, Wave w, double peak = Effects, bool loop = false)
 {
+    // A constant, so a loop's seam is untouched; a one-shot's soft edges take the step at its ends.
+    w.RemoveMean();
     w.Normalize(peak);
     if (!loop) w.SoftEdges();
-    w.WriteWav(Path.Combine(outDir, name + ".wav"));
-    Console.WriteLine($"{name}.wav {w.Seconds:0.000} s");
+    effectLevels.Add(w.RmsDb());
+    Write(name, w);
 }
 
 Wave Seq(double seconds, params (Wave voice, double at, float gain)[] parts)
@@ -92,7 +102,22 @@ for (int b = 0; b < 16; b++)
             music.Mix(Bell(Note(line[n]), beat * 1.6, 3.5), t0 + n * beat, 0.32f, wrap: true);
 }
 music.LowPass(6000, wrap: true);
-Save("music", music, Music, loop: true);
+music.RemoveMean();
+// Clearly under the effects, but not so far that it vanishes beside them.
+effectLevels.Sort();
+int middle = effectLevels.Count / 2;
+double medianEffect = effectLevels.Count % 2 == 1 ? effectLevels[middle] : (effectLevels[middle - 1] + effectLevels[middle]) / 2;
+music.NormalizeRms(medianEffect - MusicUnderEffects);
+if (music.PeakDb() > Effects) throw new InvalidOperationException($"The music peaks at {music.PeakDb():0.0} dBFS, above the effects.");
+Console.WriteLine($"median effect RMS {medianEffect:0.00} dBFS");
+Write("music", music);
+
+// The photo camera: the shutter's two soft clicks, then a tiny sparkle. Made last, so the noise
+// drawn for the sounds above stays as it was.
+Save("cameraShutter", Seq(0.42,
+    (Swish(0.035, 5200, 0.15), 0, 1f), (Sweep(1500, 800, 0.04, 70), 0, 0.45f),
+    (Swish(0.05, 3200, 0.2), 0.085, 0.8f), (Sweep(950, 520, 0.05, 60), 0.085, 0.4f),
+    (Bell(Note(G6), 0.22, 14), 0.17, 0.22f), (Bell(Note(C6) + 12, 0.22, 14), 0.21, 0.18f)));
 
 static string FindRepo()
 {

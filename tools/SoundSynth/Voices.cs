@@ -67,6 +67,7 @@ static class Voices
         }
         w.LowPass(cutoffHz);
         w.LowPass(cutoffHz * 1.5);
+        w.BlockDc();
         return w;
     }
 
@@ -97,6 +98,7 @@ static class Voices
         for (int i = 0; i < raw.Length; i++) raw.Samples[i] = (float)(noise.NextDouble() * 2 - 1);
         raw.LowPass(cutoffHz);
         raw.LowPass(cutoffHz);
+        raw.BlockDc();
         var w = new Wave(seconds);
         int n = w.Length, x = raw.Length - n;
         for (int i = 0; i < n; i++) w.Samples[i] = raw.Samples[i];

@@ -58,6 +58,55 @@ sealed class Wave
         }
     }
 
+    /// <summary>
+    /// One-pole high-pass at about 20 Hz: takes out the slow drift that low-passed noise carries,
+    /// which would otherwise sit as a DC offset under the sound.
+    /// </summary>
+    public void BlockDc()
+    {
+        const float r = 0.997f;
+        float x1 = 0f, y = 0f;
+        for (int i = 0; i < Length; i++)
+        {
+            float x = Samples[i];
+            y = x - x1 + r * y;
+            x1 = x;
+            Samples[i] = y;
+        }
+    }
+
+    /// <summary>Subtracts the mean; a constant, so a loop's seam stays as it was.</summary>
+    public void RemoveMean()
+    {
+        double sum = 0;
+        foreach (var s in Samples) sum += s;
+        float mean = (float)(sum / Math.Max(1, Length));
+        for (int i = 0; i < Length; i++) Samples[i] -= mean;
+    }
+
+    /// <summary>Root mean square level in dBFS.</summary>
+    public double RmsDb()
+    {
+        double sum = 0;
+        foreach (var s in Samples) sum += (double)s * s;
+        return 10 * Math.Log10(Math.Max(1e-20, sum / Math.Max(1, Length)));
+    }
+
+    /// <summary>Scales so the root mean square level sits at <paramref name="dbfs"/>.</summary>
+    public void NormalizeRms(double dbfs)
+    {
+        float gain = (float)Math.Pow(10, (dbfs - RmsDb()) / 20);
+        for (int i = 0; i < Length; i++) Samples[i] *= gain;
+    }
+
+    /// <summary>The highest peak in dBFS.</summary>
+    public double PeakDb()
+    {
+        float peak = 0f;
+        foreach (var s in Samples) peak = Math.Max(peak, Math.Abs(s));
+        return 20 * Math.Log10(Math.Max(1e-10, peak));
+    }
+
     public void WriteWav(string path)
     {
         using var f = new BinaryWriter(File.Create(path));

@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using Petal.Core;
-using GlowSalon.Scenes;
 using Petal.Device;
 
 namespace GlowSalon.Ads;
@@ -12,11 +10,10 @@ namespace GlowSalon.Ads;
 /// <see cref="InterstitialFillPolicy"/>). A tapped ad asks the grown-up gate and then opens an
 /// in-game page; nothing leaves the game. It records every request so tests can read what the
 /// game asked for. All its timing is on the unscaled clock; <see cref="AdOverlay"/> runs it.
+/// The composition root makes it, with its overlay, when it creates the game.
 /// </summary>
 public sealed class LocalAdNetwork
 {
-    static readonly ConditionalWeakTable<Game, LocalAdNetwork> networks = new();
-
     struct Pending
     {
         public double Due;
@@ -36,21 +33,14 @@ public sealed class LocalAdNetwork
     double shownAt;
     bool askingGate;
 
-    LocalAdNetwork(Game game)
+    public LocalAdNetwork(Game game)
     {
         this.game = game;
         FillPolicy = new InterstitialFillPolicy(Settings);
     }
 
-    /// <summary>The network of <paramref name="game"/>, made with default settings on first use.</summary>
-    public static LocalAdNetwork For(Game game)
-    {
-        if (networks.TryGetValue(game, out var network)) return network;
-        network = new LocalAdNetwork(game);
-        networks.Add(game, network);
-        AdOverlayBuilder.Build(game, network);
-        return network;
-    }
+    /// <summary>The network registered with <paramref name="game"/>.</summary>
+    public static LocalAdNetwork For(Game game) => game.Services.Get<LocalAdNetwork>();
 
     public AdSettings Settings { get; } = new();
     public InterstitialFillPolicy FillPolicy { get; }

@@ -23,8 +23,9 @@ public sealed class MobAdsNetwork : Component
     public bool bannerUsed = true;
     public bool intersitialUsed = true;
     public bool rewardedAdUsed = true;
-    public Action? successAction;
-    public Action? failAction;
+    // Set while a rewarded ad is shown, not by the scene.
+    [MayStayUnset] public Action? successAction;
+    [MayStayUnset] public Action? failAction;
 
     public static MobAdsNetwork? instance;
     public static BannerAd? bannerView;
@@ -43,8 +44,6 @@ public sealed class MobAdsNetwork : Component
 
     protected override void OnCreated()
     {
-        // The statics outlive a game; a new game (tests, a restart in the same process) starts afresh.
-        if (instance is not null && instance.Game != Game) ForgetPreviousGame();
         if (instance is null)
         {
             Game.KeepAcrossLoads(Object);
@@ -56,7 +55,8 @@ public sealed class MobAdsNetwork : Component
         }
     }
 
-    static void ForgetPreviousGame()
+    /// <summary>A new game starts with no controller and no ads.</summary>
+    internal static void ResetStatics()
     {
         instance = null;
         bannerView = null;

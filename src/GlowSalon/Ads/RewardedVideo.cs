@@ -15,23 +15,23 @@ public sealed class RewardedVideo : Component
     public static RewardedAd? rewardedAd;
     public static bool FirstTimeFlag;
 
-    // The statics hold for one game; a new game in the same process starts afresh.
-    static Game? flagGame;
-
     LocalAdNetwork Network => LocalAdNetwork.For(Game);
 
     protected override void OnStarted()
     {
-        if (flagGame != Game)
-        {
-            flagGame = Game;
-            FirstTimeFlag = false;
-            rewardedAd = null;
-        }
         if (FirstTimeFlag) return;
         FirstTimeFlag = true;
         RewardedInterstitialFinal = Network.Settings.RewardedInterstitialId;
         Schedule(nameof(CreateAndLoadRewardedAd), 1f);
+    }
+
+    /// <summary>A new game loads its rewarded ad afresh.</summary>
+    internal static void ResetStatics()
+    {
+        RewardedInterstitialFinal = "";
+        adUnitId = "";
+        rewardedAd = null;
+        FirstTimeFlag = false;
     }
 
     public void CreateAndLoadRewardedAd()

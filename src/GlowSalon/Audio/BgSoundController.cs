@@ -11,8 +11,7 @@ public sealed class BgSoundController : Component
 
     protected override void OnCreated()
     {
-        // A controller of an earlier game (tests run many) does not count.
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.Game == Game)
+        if (instance is not null && instance != this)
         {
             Game.Destroy(Object);
             return;
@@ -20,4 +19,6 @@ public sealed class BgSoundController : Component
         instance = this;
         Game.KeepAcrossLoads(Object);
     }
+
+    internal static void ResetStatics() => instance = null;
 }

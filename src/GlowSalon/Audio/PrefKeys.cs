@@ -18,4 +18,7 @@ public static class PrefKeys
     public const string levelCount = "levelCount";
     /// <summary>1 allows personalised ads; nothing in the game writes it.</summary>
     public const string ConsentSet = "ConsentSet";
+    /// <summary>The girl's skin tone and hair colour, chosen in the main menu: indexes into their lists.</summary>
+    public const string GirlSkin = "GirlSkin";
+    public const string GirlHair = "GirlHair";
 }

@@ -85,6 +85,13 @@ public sealed class SettingPopup : Component, IClosablePopup
         PlaceKnob(VibrationBtnPosition, vibrationOn ? 0f : transformValue);
     }
 
+    protected override void OnDestroyed()
+    {
+        // The panel holds time at 0 only while it exists: a scene change that came due in the frame
+        // it opened takes it away, and the next scene must not start paused by a panel it lacks.
+        if (SettingPanelPopup.ActiveSelf) Game.Time.TimeScale = 1f;
+    }
+
     /// <summary>Moves a knob along x by <paramref name="dx"/> from where it is; depth always 0.</summary>
     static void PlaceKnob(SceneObject knob, float dx)
     {

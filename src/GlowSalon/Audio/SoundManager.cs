@@ -33,9 +33,12 @@ public sealed class SoundManager : Component
     public AudioClip? shower;
     public AudioClip? convyerBelt;
     public AudioClip? hitPSEffect;
+    public AudioClip? cameraShutter;
     public List<AudioClip> arrayOfCheerUps = new();
 
     protected override void OnCreated() => instance = this;
+
+    internal static void ResetStatics() => instance = null!;
 
     public void PlayEffect(AudioClip? clip) => effectSource.PlayOneShot(clip);
 

@@ -18,6 +18,8 @@ public sealed class MaskingHandler : Component
 
     protected override void OnStarted() => instance = this;
 
+    internal static void ResetStatics() => instance = null;
+
     protected override void OnEnabled()
     {
         canvas = Object.GetComponent<OrvellMasking>();

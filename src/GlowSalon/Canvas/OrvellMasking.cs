@@ -39,7 +39,7 @@ public sealed class OrvellMasking : Component
     /// <summary>Mouse path only: aim through <see cref="objectToFollow"/> instead of the pointer.</summary>
     public bool isFollowObject;
 
-    public SceneObject? objectToFollow;
+    [MayStayUnset] public SceneObject? objectToFollow;
 
     /// <summary>Joins successive pointer samples with lines of stamps.</summary>
     public bool connectBrushStokes = true;
@@ -69,7 +69,7 @@ public sealed class OrvellMasking : Component
     public int selectedBrush;
 
     /// <summary>Template of the marker shown at both ends of a line being drawn.</summary>
-    public SceneObject? previewLineCircle;
+    [MayStayUnset] public SceneObject? previewLineCircle;
 
     public bool snapLinesToGrid;
     public int gridResolution = 128;
@@ -128,7 +128,7 @@ public sealed class OrvellMasking : Component
     internal SceneObject? previewLineCircleStart, previewLineCircleEnd;
     internal LineRenderer? lineRenderer;
 
-    /// <summary>Fingers whose stroke has no point yet (began off the canvas or over the UI).</summary>
+    /// <summary>Fingers whose press has no point yet (began off the canvas, or its began phase went unread).</summary>
     readonly bool[] fingerNeedsStart = new bool[MaxFingers];
 
     /// <summary>Finger of the last touch read, whose point ends a line when the last finger lifts.</summary>
@@ -395,9 +395,8 @@ public sealed class OrvellMasking : Component
         var touches = Game.Input.Touches;
         if (IsTouchOverUI(touches))
         {
-            // These fingers' strokes start afresh at their next hit, not from a point of an earlier stroke.
-            foreach (var t in touches)
-                if ((uint)t.FingerId < MaxFingers) fingerNeedsStart[t.FingerId] = true;
+            // Strokes under way join on at their next hit; only new presses start afresh.
+            MarkUnreadPresses(touches, 0);
             return;
         }
 
@@ -418,6 +417,7 @@ public sealed class OrvellMasking : Component
                     if (!CastToCanvas(touch.Position, out var start))
                     {
                         wentOutside = true;
+                        MarkUnreadPresses(touches, i + 1);
                         return;
                     }
                     pixelUVs[f] = start;
@@ -457,14 +457,15 @@ public sealed class OrvellMasking : Component
     /// <summary>The mouse path: the primary button, aimed at the pointer or through the followed object.</summary>
     public void MousePaint()
     {
+        var input = Game.Input;
         if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.currentSelected is not null))
         {
-            // Like leaving the canvas: the next hit starts a new segment instead of a streak from the last one.
-            wentOutside = true;
+            // A stroke passing over the UI joins on at its next hit; a press that begins here starts
+            // a new segment there instead of a streak from the last stroke.
+            if (input.PointerDown) wentOutside = true;
             return;
         }
 
-        var input = Game.Input;
         Vector2 screenPoint = input.PointerPosition;
         if (isFollowObject && objectToFollow is not null && mainCamera is not null)
         {
@@ -504,6 +505,19 @@ public sealed class OrvellMasking : Component
         JoinStroke(ref pixelUVOld, pixelUV);
 
         if (input.PointerUp && drawMode == DrawMode.ShapeLines) CommitMouseLine();
+    }
+
+    /// <summary>
+    /// Presses from <paramref name="from"/> on whose began phase this frame goes unread: each
+    /// starts at its own first hit, not from its finger's last stroke.
+    /// </summary>
+    void MarkUnreadPresses(IReadOnlyList<Touch> touches, int from)
+    {
+        for (int i = from; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.Phase == TouchPhase.Began && (uint)t.FingerId < MaxFingers) fingerNeedsStart[t.FingerId] = true;
+        }
     }
 
     bool IsTouchOverUI(IReadOnlyList<Touch> touches)

@@ -13,6 +13,8 @@ public sealed class CameraMovmentHandler : Component
 
     protected override void OnStarted() => instance = this;
 
+    internal static void ResetStatics() => instance = null!;
+
     /// <summary>Starts both moves and returns: the size with the in-flash curve, the height with the default one.</summary>
     public void CameraMovemnt(float zoomVal, float time, float camMoveY)
     {

@@ -31,6 +31,9 @@ public static class AdOverlayBuilder
     static readonly Color Plum = Color.FromHex("#6B2E5F");
     const float DimAlpha = 0.85f;
 
+    /// <summary>The ad card: a level card's picture (760 x 620) with a margin, under the header.</summary>
+    static readonly Vector2 CardFrame = new(920, 860);
+
     public static AdOverlay Build(Game game, LocalAdNetwork network)
     {
         AdOverlay overlay = null!;
@@ -54,7 +57,7 @@ public static class AdOverlayBuilder
             var cardCanvas = Canvas(game, "AdCanvas", root, CardCanvasOrder);
             var full = SceneKit.Dimmer(game, "AdFullScreen", cardCanvas, DimAlpha);
             overlay.fullScreen = full;
-            var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
+            var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, CardFrame, raycastTarget: false);
             overlay.card = card.Object;
             var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), CardSize(620));
             picture.Object.AddComponent<Button>().onClick.Wire(overlay.TapCard);
@@ -67,10 +70,10 @@ public static class AdOverlayBuilder
 
             var page = SceneKit.Dimmer(game, "AdPage", cardCanvas, DimAlpha);
             overlay.page = page;
-            var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, new Vector2(1400, 860), raycastTarget: false);
+            var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, CardFrame, raycastTarget: false);
             Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
             overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, 0), CardSize(520), raycastTarget: false);
-            Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(1200, 80), 48, Plum);
+            Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(820, 120), 46, Plum);
             CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
             page.SetActive(false);
         });
@@ -87,7 +90,6 @@ public static class AdOverlayBuilder
         return o;
     }
 
-    /// <summary>A full-screen layer that takes every press, so nothing under it is tapped by mistake.</summary>
     /// <summary>A UI picture of the art, or of a plain colour while the art is missing.</summary>
     static Image Picture(Game game, string name, SceneObject parent, string? art, Color missing, Vector2 pin, Vector2 offset, Vector2 size, bool raycastTarget = true)
     {

@@ -1,3 +1,5 @@
+using GlowSalon.Makeover;
+using GlowSalon.MiniGame;
 using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Scenes;
@@ -15,9 +17,9 @@ public static class GameCatalogue
         yield return new LevelEntry(SceneNames.SapScene, GameScenes.SapSceneIndex, SapSceneBuilder.Build,
             new SpaContactRules(), SpaAutoplay.Play, SpaSceneHandler.ResetStatics);
         yield return new LevelEntry(SceneNames.MakeUpandDressUp, GameScenes.MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build,
-            new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
+            new MakeoverContactRules(), MakeoverAutoplay.Play, MakeUpandDressUpHandler.ResetStatics);
         yield return new LevelEntry(SceneNames.MiniGame, GameScenes.MiniGameIndex, MiniGameSceneBuilder.Build,
-            new NoContactRules(), PlainLevelBuilder.Autoplay, () => { });
+            new MiniGameContactRules(), MiniGameAutoplay.Play, MiniGameHandler.ResetStatics);
     }
 
     public static SceneCatalogue CreateCatalogue() => CreateCatalogue(Levels());

@@ -1,4 +1,6 @@
 using System.Numerics;
+using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Rendering;
 using static GlowSalon.Scenes.SceneKit;
@@ -14,55 +16,95 @@ namespace GlowSalon.Scenes;
 public static class GirlBuilder
 {
     public const int HairBackOrder = 10;
+    /// <summary>The back of a chosen hair style, where the default hair's back was.</summary>
+    public const int HairStyleBackOrder = 11;
     public const int BodyOrder = 20;
-    /// <summary>Clothes on the body: 21 to 29 (coat, dresses, necklaces).</summary>
+    /// <summary>Clothes on the body: 21 to 29 (dresses, coat, necklaces).</summary>
+    public const int DressOrder = 23;
     public const int ClothesOrder = 25;
+    public const int NecklaceOrder = 27;
     public const int FaceOrder = 30;
-    /// <summary>On the skin, under the eyes: 31 to 39 (blush).</summary>
+    /// <summary>The cheeks' glow while she smiles, on the skin and under any blush.</summary>
+    public const int SmileCheeksOrder = 31;
+    /// <summary>On the skin, under the eyes: 31 to 39.</summary>
+    public const int BlushOrder = 33;
+    /// <summary>The closed eyes, always drawn; the open eyes cover them except while they blink.</summary>
     public const int EyesOrder = 40;
-    /// <summary>Over the eyes: 41 to 49 (lenses, eye make-up).</summary>
+    /// <summary>On the lids: over the closed eyes, under the open ones, so only the shadow above the lashes shows when they open.</summary>
+    public const int EyeMakeUpOrder = 42;
+    public const int EyesOpenOrder = 45;
+    /// <summary>On the open eyes' irises.</summary>
+    public const int LensOrder = 47;
     public const int BrowsOrder = 50;
     public const int NoseOrder = 54;
     public const int LipsOrder = 60;
+    /// <summary>Her smiles, each drawn in the calm lips' place while it shows.</summary>
+    public const int SmileOrder = 60;
     /// <summary>Over the whole face, under the fringe: 61 to 89 (lip make-up, spa treatments).</summary>
     public const int FaceTopOrder = 61;
+    public const int LipMakeUpOrder = 62;
     public const int HairFrontOrder = 90;
+    /// <summary>The front of a chosen hair style, where the default fringe was.</summary>
+    public const int HairStyleFrontOrder = 91;
 
     /// <summary>The art frame's size in art pixels, and its centre, which is the root's position.</summary>
     public static readonly Vector2 FrameSize = new(720, 900);
 
     public const string EyesBlink = "Blink";
 
-    public sealed record Girl(SceneObject Root, SceneObject Eyes, SceneObject Face, SceneObject Brows, SceneObject Lips, SceneObject HairFront);
+    /// <summary>
+    /// <see cref="Eyes"/>: child 0 the closed eyes, child 1 the open ones. <see cref="DefaultHair"/>
+    /// holds the hair behind and the fringe in front.
+    /// </summary>
+    public sealed record Girl(SceneObject Root, SceneObject Eyes, SceneObject Face, SceneObject Brows, SceneObject Lips, SceneObject HairFront, SceneObject DefaultHair, GirlExpression Expression);
 
     /// <summary>A point of the art frame (pixels, y down) as a position local to the girl's root.</summary>
     public static Vector3 Local(float x, float y) =>
         new((x - FrameSize.X / 2) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, (FrameSize.Y / 2 - y) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, 0f);
 
-    public static Girl Build(Game game, Vector3 position, float scale, SceneObject? parent = null)
+    /// <summary>
+    /// The girl at <paramref name="position"/>; <paramref name="artScale"/> above 1 where a camera zooms
+    /// in on her. She wears <paramref name="look"/>, or else the look the child has chosen.
+    /// </summary>
+    public static Girl Build(Game game, Vector3 position, float scale, SceneObject? parent = null, float artScale = 1f, GirlLook? look = null)
     {
+        var palette = (look ?? GirlLook.Read(game.Prefs)).Palette;
         var root = game.CreateObject("Girl", parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalScale = new Vector3(scale, scale, 1f);
 
         SpriteRenderer Layer(string name, string art, int order, SceneObject? under = null) =>
-            Sprite(game, name, "girl/" + art, under ?? root, Vector3.Zero, order);
+            Sprite(game, name, "girl/" + art, under ?? root, Vector3.Zero, order, artScale, palette);
 
-        Layer("HairBack", "hair_back", HairBackOrder);
+        var defaultHair = game.CreateObject("DefaultHair", root);
+        Layer("HairBack", "hair_back", HairBackOrder, defaultHair);
         Layer("Body", "body", BodyOrder);
         var face = Layer("Face", "face", FaceOrder).Object;
+        var cheeks = Layer("SmileCheeks", "smile_cheeks", SmileCheeksOrder);
 
-        // The eyes: child 0 closed, child 1 open; a blink now and then.
+        // The eyes: child 0 closed, beneath; child 1 open, above, switched off for a blink. The clip
+        // also writes the open eyes' sprite, so a restart brings them back whoever hid them and how:
+        // the spa's soap stops drawing them, the make-up's eye step switches them off.
         var eyes = game.CreateObject("Eyes", root);
-        Layer("EyesClosed", "eyes_closed", EyesOrder, eyes).enabled = false;
-        Layer("EyesOpen", "eyes_open", EyesOrder, eyes);
+        Layer("EyesClosed", "eyes_closed", EyesOrder, eyes);
+        Layer("EyesOpen", "eyes_open", EyesOpenOrder, eyes);
         eyes.AddComponent<Animator>().AddState(EyesBlink, new AnimationClip(4f, looping: true)
-            .ShownChild("", (0f, 1), (3.6f, 0), (3.78f, 1)));
+            .Active("EyesOpen", (0f, true), (3.6f, false), (3.78f, true))
+            .SpriteEnabled("EyesOpen", (0f, true)));
 
         var brows = Layer("Brows", "brows", BrowsOrder).Object;
         Layer("Nose", "nose", NoseOrder);
-        var lips = Layer("Lips", "lips", LipsOrder).Object;
-        var hairFront = Layer("HairFront", "hair_front", HairFrontOrder).Object;
-        return new Girl(root, eyes, face, brows, lips, hairFront);
+        var lips = Layer("Lips", "lips", LipsOrder);
+        var hairFront = Layer("HairFront", "hair_front", HairFrontOrder, defaultHair).Object;
+
+        // The mouth and cheeks only: the eyes stay the rules' and the blink's alone.
+        var expression = root.AddComponent<GirlExpression>();
+        expression.calmMouth = lips;
+        expression.smileMouth = Layer("SmileMouth", "smile", SmileOrder);
+        expression.bigSmileMouth = Layer("BigSmileMouth", "big_smile", SmileOrder);
+        expression.cheeks = cheeks;
+        expression.smileMouth.enabled = expression.bigSmileMouth.enabled = false;
+        cheeks.color = cheeks.color with { a = 0f };
+        return new Girl(root, eyes, face, brows, lips.Object, hairFront, defaultHair, expression);
     }
 }

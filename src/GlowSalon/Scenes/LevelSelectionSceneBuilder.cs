@@ -20,6 +20,12 @@ public static class LevelSelectionSceneBuilder
         ("MiniGameCard", "levels/card_minigame", GameScenes.MiniGameIndex),
     };
 
+    /// <summary>Under the girl's layers; the play button over them.</summary>
+    const int CardOrder = 0, PlayOrder = GirlBuilder.HairFrontOrder + 10;
+
+    /// <summary>The card's window: its lower edge and the girl's scale that fills its height with her.</summary>
+    const float WindowBottom = -(513f - 310f) / 108f, CardGirlScale = 0.5f;
+
     public static void Build(Game game)
     {
         Camera(game);
@@ -36,14 +42,15 @@ public static class LevelSelectionSceneBuilder
         var cards = new List<SceneObject>();
         foreach (var (name, art, index) in Cards)
         {
-            var card = Sprite(game, name, art, null, new Vector3(0, -1, 0), 10).Object;
+            var card = Sprite(game, name, art, null, new Vector3(0, -1, 0), CardOrder).Object;
             var size = card.GetRequired<SpriteRenderer>().sprite!.WorldSize;
             card.AddComponent<BoxCollider2D>().size = size;
             card.AddComponent<WorldButton>().onClick.Wire(() => flow.Scenefunction(index));
-            Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), 11)
+            Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), PlayOrder)
                 .Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
             cards.Add(card);
         }
+        SpaCardGirl(game, cards[0]);
 
         var ui = UiRoot(game, "SelectionCanvas", 10);
         var next = Button(game, "NextButton", ui, "levels/next_button", new Vector2(1, 0.5f), new Vector2(-150, -60));
@@ -61,5 +68,16 @@ public static class LevelSelectionSceneBuilder
         var touches = game.CreateObject("ParticleClick").AddComponent<ParticleClickHandler>();
         touches.mainmenuTapParticle = tap;
         touches.levelSelectionParticel = drift;
+    }
+
+    /// <summary>The spa card shows the girl of the level herself, in her salon coat, with foam on her hair.</summary>
+    static void SpaCardGirl(Game game, SceneObject card)
+    {
+        float middle = WindowBottom + GirlBuilder.FrameSize.Y / 108f * CardGirlScale / 2f;
+        var girl = GirlBuilder.Build(game, new Vector3(0f, middle, 0f), CardGirlScale, card).Root;
+        Sprite(game, "Coat", "spa/coat", girl, Vector3.Zero, GirlBuilder.ClothesOrder);
+        foreach (var (x, y, scale) in new[] { (300f, 120f, 0.9f), (365f, 95f, 1.1f), (430f, 118f, 0.85f) })
+            Sprite(game, "Foam", "spa/bubble", girl, GirlBuilder.Local(x, y), GirlBuilder.HairFrontOrder + 1)
+                .Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

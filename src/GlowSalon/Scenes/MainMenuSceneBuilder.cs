@@ -7,7 +7,7 @@ using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy and exit, the notice and the dialogs.</summary>
+/// <summary>Lays out the scene "MainMenu": title, play, rate, privacy, exit and the album, the notice and the dialogs.</summary>
 public static class MainMenuSceneBuilder
 {
     public const string PrivacyText =
@@ -38,8 +38,14 @@ public static class MainMenuSceneBuilder
         Image(game, "Title", ui, "menu/title", TopCenter, new Vector2(0, -300), raycastTarget: false);
         var play = Button(game, "PlayButton", ui, "menu/play_button", Center, new Vector2(0, -130), flow.z_PlayBtn);
         var exitOpen = Button(game, "ExitButton", ui, "menu/exit_button", TopLeft, new Vector2(110, -110));
-        var privacyOpen = Button(game, "PrivacyButton", ui, "menu/privacy_button", new Vector2(0, 0), new Vector2(130, 170));
-        var rate = Button(game, "RateButton", ui, "menu/rate_button", new Vector2(1, 0), new Vector2(-130, 170));
+        // In the top corners beside exit and settings, where they read as buttons, not as part of the room.
+        var privacyOpen = Button(game, "PrivacyButton", ui, "menu/privacy_button", TopLeft, new Vector2(300, -110));
+        var rate = Button(game, "RateButton", ui, "menu/rate_button", TopRight, new Vector2(-290, -110));
+        // The album beside the play button, in the window, clear of the furniture.
+        var album = AlbumPanelBuilder.Build(game);
+        Button(game, "AlbumButton", ui, "menu/album_button", Center, new Vector2(330, -130), album.Open);
+        var looks = GirlLookPanelBuilder.Build(game);
+        Button(game, "GirlLookButton", ui, "menu/girl_button", Center, new Vector2(-330, -130), looks.Open);
         play.Object.AddComponent<Audio.TapVibrationHandler>();
 
         var settings = SettingsPanelBuilder.Build(game);
@@ -47,14 +53,15 @@ public static class MainMenuSceneBuilder
 
         // Privacy notice: the card with its text and OK.
         var notice = UiRoot(game, "PrivacyCanvas", 80);
-        var privacyPanel = Dimmer(game, "PrivacyPanel", notice, 0.5f);
+        var privacyPanel = Dimmer(game, "PrivacyPanel", notice, 0.4f);
         var card = Image(game, "PrivacyCard", privacyPanel, "menu/privacy_panel", Center, Vector2.Zero).Object;
-        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 60), new Vector2(900, 300), 44);
+        // The white box of the art is 18 px above the card's middle.
+        Label(game, "PrivacyText", card, PrivacyText, Center, new Vector2(0, 18), new Vector2(900, 300), 44);
         var ok = Button(game, "PrivacyOkButton", card, "menu/ok_button", BottomCenter, new Vector2(0, 95));
 
         // Exit dialog: the panel's child 0 is the box; the box's first three children shake.
         var exitCanvas = UiRoot(game, "ExitCanvas", 80);
-        var exitPanel = Dimmer(game, "ExitPanel", exitCanvas, 0.5f);
+        var exitPanel = Dimmer(game, "ExitPanel", exitCanvas, 0.4f);
         var box = Image(game, "ExitBox", exitPanel, "menu/exit_panel", Center, Vector2.Zero).Object;
         var quit = Button(game, "GameQuitButton", box, "menu/yes_button", BottomCenter, new Vector2(-170, 120));
         var stay = Button(game, "ExitCloseButton", box, "menu/no_button", BottomCenter, new Vector2(170, 120));

@@ -1,10 +1,416 @@
+using System.Numerics;
+using GlowSalon.Canvas;
+using GlowSalon.Makeover;
+using GlowSalon.Presentation;
 using GlowSalon.Shared;
+using GlowSalon.Shell;
 using Petal.Core;
+using Petal.Physics;
+using Petal.Rendering;
+using Petal.Tweening;
+using Petal.UI;
+using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "MakeUpandDressUp".</summary>
+/// <summary>
+/// Lays out the scene "MakeUpandDressUp": the girl with her make-up (lenses, blush spots, the lips
+/// holder, the eye surfaces) and her wardrobe (hair styles, dresses, necklaces, the dress places),
+/// the three make-up tools, the category bars and item lists of both phases, the draggable dress
+/// items over the dress list, the effects, the dialog and the pop-up, all wired to
+/// <see cref="MakeUpandDressUpHandler"/>.
+/// </summary>
 public static class MakeUpandDressUpSceneBuilder
 {
-    public static void Build(Game game) => PlainLevelBuilder.Build(game, SceneNames.MakeUpandDressUp, "levels/background");
+    public const float GirlScale = 1.1f;
+
+    /// <summary>Her eyes-to-lips middle (art y 280) lands at the height the make-up zoom centres on.</summary>
+    public static readonly Vector3 GirlPosition = new(0f, 1.42f - (450f - 280f) / 108f * GirlScale, 0f);
+
+    /// <summary>The make-up zoom (size 3 of 5) shows the art this much larger: it is drawn with as many more texels.</summary>
+    public const float ZoomArt = 5f / 3f;
+
+    /// <summary>Where a make-up tool rests, between her face and the item list, in the zoomed view.</summary>
+    public static readonly Vector3 ToolHome = new(2.9f, 0.9f, 0f);
+
+    public static readonly string[] Categories = ["LensCategory", "BlushCategory", "LipstickCategory", "EyeMakeUpCategory"];
+    public static readonly string[] WardrobeCategories = ["HairCategory", "DressCategory", "NecklaceCategory"];
+
+    /// <summary>The item buttons' names: a prefix and the choice's index.</summary>
+    public const string LensItem = "LensItem", BlushItem = "BlushItem", LipstickItem = "LipstickItem", EyeItem = "EyeItem";
+    public const string HairItem = "HairItem", DressItem = "DressItem", NecklaceItem = "NecklaceItem";
+
+    public const int Lenses = 5, Blushes = 5, Lipsticks = 5, EyeMakeUps = 5, HairStyles = 5, Necklaces = 4;
+
+    /// <summary>The dresses; each is the name of its place on the girl and of its draggable item.</summary>
+    public static readonly string[] DressNames = ["PinkGown", "MintSundress", "LilacTutu", "SkyDress", "GoldDress"];
+
+    /// <summary>Radius in surface texels: the tip of a lipstick or an applicator.</summary>
+    public const int LipBrushSize = 16, EyeBrushSize = 16;
+
+    // Where the make-up and the clothes sit on her, in the girl's art frame.
+    static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
+    static readonly Vector2 DressAt = new(360, 703), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
+
+    /// <summary>The blush spots' trigger, in the girl's local units: across both cheeks, low enough that a rubbing brush leaves it.</summary>
+    static readonly Vector2 BlushTrigger = new(2.8f, 0.6f);
+
+    /// <summary>The dress places' trigger over her body, in local units.</summary>
+    static readonly Vector2 DressPlaceTrigger = new(2.2f, 2.2f);
+
+    const int ToolOrder = 120;
+    const int HeldDressOrder = 130;
+    const int PointerOrder = 150;
+
+    // The bars, in virtual pixels.
+    const float BarInset = 40f, BarLift = -70f;
+    const float CategorySlot = 165f, CategoryButton = 150f, CategoryIcon = 112f;
+    const float ItemSlot = 130f, ItemButton = 120f, ItemIcon = 96f;
+    static readonly Vector2 LeftBarSize = new(210f, 700f), RightBarSize = new(230f, 680f);
+
+    public static void Build(Game game)
+    {
+        var camera = Camera(game);
+        camera.Object.AddComponent<CameraMovmentHandler>().cam = camera;
+        EventSystem(game);
+        SoundManagerBuilder.Build(game);
+        var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
+
+        Sprite(game, "Background", "makeover/background", null, Vector3.Zero, -100, ZoomArt);
+        var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt);
+
+        var level = game.CreateObject("MakeUpController").AddComponent<MakeUpandDressUpHandler>();
+        level.eye = girl.Eyes;
+        level.defaultHair = girl.DefaultHair;
+
+        MakeUpTools(game, level);
+        MakeUpOnHer(game, level, girl);
+        WardrobeOnHer(game, level, girl);
+        level.Pointer = HintPointer(game);
+        Effects(game, level);
+
+        // ---------------------------------------------------------------- UI
+        var ui = UiRoot(game, "MakeUpCanvas", 20);
+        MakeUpBars(game, level, ui);
+        level.dressUpbtn = Button(game, "DressUpButton", ui, "makeover/dress_up_button", new Vector2(1f, 0f), new Vector2(-320f, 60f), level.DressUpSceneBtn).Object;
+        WardrobeBars(game, level, ui, camera);
+        level.Okbtn = Button(game, "OkButton", ui, "menu/ok_button", new Vector2(1f, 0f), new Vector2(-300f, 70f), level.OkBtnPressed).Object;
+
+        level.backBtn = LevelButtonsBuilder.BackButton(game, flow);
+        var settings = SettingsPanelBuilder.Build(game);
+        flow.SettingHomebtn = settings.HomeButton;
+        level.settingBtn = settings.OpenButton;
+        level.dialogController = InstructionDialogBuilder.Build(game);
+        level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MakeUpandDressUpIndex);
+    }
+
+    // ---------------------------------------------------------------- the tools
+
+    /// <summary>The blush brush, the lipstick and the eye applicator, resting right of her face; each slides in when first chosen.</summary>
+    static void MakeUpTools(Game game, MakeUpandDressUpHandler level)
+    {
+        var tools = game.CreateObject("tools");
+        level.tools = tools;
+        tools.Transform.Position = ToolHome;
+        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, new Vector2(0f, 0.62f), 0.18f);
+        level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", new Vector2(0.06f, 0.63f), 0f);
+        level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", new Vector2(0f, 0.76f), 0f);
+        level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
+    }
+
+    /// <summary>A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, its tip.</summary>
+    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
+    {
+        var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder, ZoomArt).Object;
+        tool.AddComponent<BoxCollider2D>().size = grabSize;
+        tool.AddComponent<DragObjects>();
+        var contact = game.CreateObject(tipName, tool);
+        contact.Transform.LocalPosition = new Vector3(tip, 0f);
+        if (tipRadius > 0f)
+        {
+            var c = contact.AddComponent<CircleCollider2D>();
+            c.radius = tipRadius;
+            c.isTrigger = true;
+        }
+        contact.SetActive(false);
+        tool.SetActive(false);
+        return tool;
+    }
+
+    // ---------------------------------------------------------------- on her: make-up
+
+    static void MakeUpOnHer(Game game, MakeUpandDressUpHandler level, GirlBuilder.Girl girl)
+    {
+        var makeUp = game.CreateObject("makeUp", girl.Root);
+        level.makeUp = makeUp;
+
+        // Lenses sit on the open eyes and go with them when they blink or close.
+        level.lensParent = game.CreateObject("lensParent", makeUp);
+        for (int i = 0; i < Lenses; i++)
+            Sprite(game, $"Lens{i}", $"makeover/lens_{i}", level.lensParent, GirlBuilder.Local(LensAt.X, LensAt.Y), GirlBuilder.LensOrder, ZoomArt).Object.SetActive(false);
+        var lensWatch = game.CreateObject("LensWatch", makeUp).AddComponent<ShowWhileActive>();
+        lensWatch.source = girl.Eyes.Child(1);
+        lensWatch.target = level.lensParent;
+
+        level.blushOnParent = game.CreateObject("blushOnParent", makeUp);
+        for (int i = 0; i < Blushes; i++)
+        {
+            var spot = Sprite(game, MakeoverContactRules.BlushSpot, $"makeover/blush_{i}", level.blushOnParent, GirlBuilder.Local(BlushAt.X, BlushAt.Y), GirlBuilder.BlushOrder, ZoomArt);
+            spot.color = spot.color with { a = 0f };
+            spot.Object.AddComponent(new BoxCollider2D { size = BlushTrigger, isTrigger = true });
+            spot.Object.AddComponent<TriggerHandler>();
+            spot.Object.SetActive(false);
+        }
+
+        // One holder for the lips surface: the collider gate reaches the surface made at run time.
+        var lips = game.CreateObject("lipParent", makeUp);
+        lips.Transform.LocalPosition = GirlBuilder.Local(LipsAt.X, LipsAt.Y);
+        level.lipParent = lips;
+        level.lipstickParent = lips;
+        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", ZoomArt)).ToArray();
+        level.lipsTexture = lipColours.Select(s => s.Texture).ToArray();
+        level.lipMaterial = new Material("Lips", OrvellMasking.targetTexture);
+        level.lipsPrefab = PaintSurface(game, game.CreateTemplate("Lips"), lipColours[0], level.lipMaterial, GameLayers.Lips, GirlBuilder.LipMakeUpOrder, LipBrushSize);
+
+        level.eyeLinerParent = game.CreateObject("eyeLinerParent", makeUp);
+        level.eyeLinerParent.Transform.LocalPosition = GirlBuilder.Local(EyeMakeUpAt.X, EyeMakeUpAt.Y);
+        level.eyeMakeUpPrefab = new SceneObject[EyeMakeUps];
+        for (int i = 0; i < EyeMakeUps; i++)
+        {
+            var surface = game.CreateObject($"EyeMakeUp{i}", level.eyeLinerParent);
+            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", ZoomArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
+                GameLayers.EyeMakeUp(i), GirlBuilder.EyeMakeUpOrder, EyeBrushSize);
+            var canvas = surface.GetRequired<OrvellMasking>();
+            canvas.isFollowObject = true;
+            canvas.objectToFollow = level.eyeMakeUpObj.Child(0); // the applicator's tip paints, not the finger on its handle
+            surface.SetActive(false);
+            level.eyeMakeUpPrefab[i] = surface;
+        }
+    }
+
+    /// <summary>
+    /// A reveal surface on its own layer: the picture is the clearing image, it starts transparent and
+    /// the tool brings the picture in where its tip passes. The library's texture is only read.
+    /// </summary>
+    static SceneObject PaintSurface(Game game, SceneObject o, Sprite picture, Material material, int layer, int sortingOrder, int brushSize)
+    {
+        o.Layer = layer;
+        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(picture.WorldSize.X, picture.WorldSize.Y);
+        material.SetTexture(OrvellMasking.targetTexture, picture.Texture);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        renderer.sortingOrder = sortingOrder;
+        o.AddComponent<MeshCollider>();
+        var canvas = o.AddComponent<OrvellMasking>();
+        canvas.paintLayerMask = GameLayers.Mask(layer);
+        canvas.isInitialAlphaZero = true;
+        canvas.paintColor = new Color32(255, 255, 255, 255);
+        canvas.brushSize = brushSize;
+        canvas.StampSound = BrushRub;
+        return o;
+    }
+
+    // ---------------------------------------------------------------- on her: wardrobe
+
+    /// <summary>The wardrobe is seen at the usual camera size only, so its art is drawn at the usual scale.</summary>
+    static void WardrobeOnHer(Game game, MakeUpandDressUpHandler level, GirlBuilder.Girl girl)
+    {
+        var dressUp = game.CreateObject("dressUp", girl.Root);
+        level.dressUp = dressUp;
+
+        level.hairObjects = new SceneObject[HairStyles];
+        for (int i = 0; i < HairStyles; i++)
+        {
+            var style = game.CreateObject($"Hair{i}", dressUp);
+            Sprite(game, "Back", $"makeover/hair_{i}_back", style, GirlBuilder.Local(HairBackAt.X, HairBackAt.Y), GirlBuilder.HairStyleBackOrder);
+            Sprite(game, "Front", $"makeover/hair_{i}_front", style, GirlBuilder.Local(HairFrontAt.X, HairFrontAt.Y), GirlBuilder.HairStyleFrontOrder);
+            style.SetActive(false);
+            level.hairObjects[i] = style;
+        }
+
+        level.dressObjects = new SceneObject[DressNames.Length];
+        for (int i = 0; i < DressNames.Length; i++)
+        {
+            var dress = Sprite(game, $"Dress{i}", DressArt(i), dressUp, GirlBuilder.Local(DressAt.X, DressAt.Y), GirlBuilder.DressOrder).Object;
+            dress.SetActive(false);
+            level.dressObjects[i] = dress;
+        }
+
+        // The places a dragged dress is put on: always active (their triggers wait), drawn once worn.
+        level.dresses = game.CreateObject("dresses", dressUp);
+        foreach (var (name, i) in DressNames.Select((n, i) => (n, i)))
+        {
+            var place = Sprite(game, name, DressArt(i), level.dresses, GirlBuilder.Local(DressAt.X, DressAt.Y), GirlBuilder.DressOrder);
+            place.enabled = false;
+            place.Object.AddComponent(new BoxCollider2D { size = DressPlaceTrigger, isTrigger = true });
+            place.Object.AddComponent<TriggerHandler>();
+        }
+
+        level.nacklesObjects = new SceneObject[Necklaces];
+        for (int i = 0; i < Necklaces; i++)
+        {
+            var necklace = Sprite(game, $"Necklace{i}", $"makeover/necklace_{i}", dressUp, GirlBuilder.Local(NecklaceAt.X, NecklaceAt.Y), GirlBuilder.NecklaceOrder).Object;
+            necklace.SetActive(false);
+            level.nacklesObjects[i] = necklace;
+        }
+        dressUp.SetActive(false);
+    }
+
+    static string DressArt(int i) => $"makeover/dress_{i}";
+
+    /// <summary>A hand whose fingertip points at her dress while one is carried; nothing can press it.</summary>
+    static SceneObject HintPointer(Game game)
+    {
+        var pointer = game.CreateObject("Pointer");
+        pointer.Transform.Position = GirlPosition + GirlBuilder.Local(DressAt.X, DressAt.Y - 60f) * GirlScale;
+        // hand_pointer's fingertip is 18 px left of and 73 px above the picture's centre.
+        var hand = Sprite(game, "Hand", "spa/hand_pointer", pointer, new Vector3(0.17f, -0.68f, 0f), PointerOrder);
+        game.Tweens.MoveLocalY(hand.Transform, -0.93f, 0.6f).SetEase(Ease.OutQuad).SetLoops(-1, LoopKind.Yoyo);
+        pointer.SetActive(false);
+        return pointer;
+    }
+
+    static void Effects(Game game, MakeUpandDressUpHandler level)
+    {
+        var cheeks = GirlPosition + GirlBuilder.Local(BlushAt.X, BlushAt.Y) * GirlScale;
+        level.sparkParticle = Hidden(Particles(game, "sparkParticle", ParticlePreset.Sparkle, cheeks));
+        level.sparkParticle.spawnExtents = new Vector2(1.8f, 0.5f);
+        level.WideStars = Hidden(Particles(game, "WideStars", ParticlePreset.WideStars, Vector3.Zero));
+        level.StarsVortex = Hidden(Particles(game, "StarsVortex", ParticlePreset.StarVortex, Vector3.Zero));
+
+        // A soft twinkle all over her, as if a photo were taken: white and pale gold, no hard flash.
+        var flash = Hidden(Particles(game, "camFlashParticle", ParticlePreset.Sparkle, new Vector3(0f, 0.3f, 0f)));
+        flash.spawnExtents = new Vector2(3.2f, 4f);
+        flash.burstCount = 40;
+        flash.palette = [Color.White, new Color(1f, 0.95f, 0.8f, 1f), new Color(1f, 0.9f, 0.96f, 1f)];
+        flash.maxParticles = 120;
+        level.camFlashParticle = flash;
+
+        level.fireWorksParticle =
+        [
+            Hidden(Particles(game, "Fireworks1", ParticlePreset.Fireworks, new Vector3(-4.6f, 2.6f, 0f))),
+            Hidden(Particles(game, "Fireworks2", ParticlePreset.Fireworks, new Vector3(0f, 3.4f, 0f))),
+            Hidden(Particles(game, "Fireworks3", ParticlePreset.Fireworks, new Vector3(4.6f, 2.6f, 0f))),
+        ];
+    }
+
+    static ParticleSystem Hidden(ParticleSystem p)
+    {
+        p.Object.SetActive(false);
+        return p;
+    }
+
+    // ---------------------------------------------------------------- the make-up bars
+
+    static void MakeUpBars(Game game, MakeUpandDressUpHandler level, SceneObject ui)
+    {
+        level.makeUpleftBar = CategoryBar(game, ui, "MakeUpLeftBar", Categories,
+            ["makeover/cat_lens", "makeover/cat_blush", "makeover/cat_lipstick", "makeover/cat_eyes"], level.Scrollers_ON);
+
+        // The item bar holds the panel with the four lists; hiding the bar hides them all.
+        var bar = game.CreateObject("MakeUpRightBar", ui);
+        bar.AddComponent<RectTransform>().Stretch();
+        level.makeUprightBar = bar;
+        var panel = RightPanel(game, bar, "rightBarParent");
+        level.rightBarParent = panel;
+        level.rightScroller =
+        [
+            ItemList(game, panel, "LensList", LensItem, Lenses, i => Icon.Of($"makeover/lens_icon_{i}"), level.Lens_On),
+            ItemList(game, panel, "BlushList", BlushItem, Blushes, i => Icon.Of($"makeover/blush_icon_{i}"), level.Blush_On),
+            ItemList(game, panel, "LipstickList", LipstickItem, Lipsticks, i => Icon.Of($"makeover/lipstick_{i}", 0.5f), level.Lips_On),
+            ItemList(game, panel, "EyeMakeUpList", EyeItem, EyeMakeUps, i => Icon.Of($"makeover/eye_icon_{i}"), level.EyeMakeUp_On),
+        ];
+        panel.SetActive(false);
+    }
+
+    /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot.</summary>
+    readonly record struct Icon(string Art, string? Over, float Scale)
+    {
+        public static Icon Of(string art, float scale = 1f) => new(art, null, scale);
+    }
+
+    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose)
+    {
+        var panel = Image(game, name, ui, "makeover/bar_panel", new Vector2(0f, 0.5f), new Vector2(BarInset, BarLift), new Vector2(LeftBarSize.X, CategorySlot * buttons.Length + 40f));
+        float top = (buttons.Length - 1) * CategorySlot / 2f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int ind = i;
+            var button = Button(game, buttons[i], panel.Object, "makeover/slot", Center, new Vector2(0f, top - i * CategorySlot), () => choose(ind), new Vector2(CategoryButton));
+            Image(game, "Icon", button.Object, icons[i], Center, Vector2.Zero, new Vector2(CategoryIcon), raycastTarget: false);
+        }
+        return panel.Object;
+    }
+
+    static SceneObject RightPanel(Game game, SceneObject parent, string name) =>
+        Image(game, name, parent, "makeover/bar_panel", new Vector2(1f, 0.5f), new Vector2(-BarInset, BarLift), RightBarSize).Object;
+
+    /// <summary>A list of item buttons from the top of the panel, hidden until its category is chosen.</summary>
+    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose)
+    {
+        var list = game.CreateObject(name, panel);
+        list.AddComponent<RectTransform>().Stretch();
+        for (int i = 0; i < count; i++)
+        {
+            int ind = i;
+            var button = Button(game, itemName + i, list, "makeover/slot", TopCenter, new Vector2(0f, -ItemSlot * i - (RightBarSize.Y - ItemSlot * count) / 2f), () => choose(ind), new Vector2(ItemButton));
+            var (art, over, scale) = icon(i);
+            IconImage(game, button.Object, art, scale);
+            if (over is not null) IconImage(game, button.Object, over, scale);
+        }
+        list.SetActive(false);
+        return list;
+    }
+
+    /// <summary>An item's picture, fitted into the slot, from its art drawn small rather than shrunk when drawn.</summary>
+    static void IconImage(Game game, SceneObject button, string art, float scale)
+    {
+        var sprite = Art(game, art, scale);
+        var size = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+        size *= Math.Min(ItemIcon / size.X, ItemIcon / size.Y);
+        var image = Image(game, "Icon", button, null, Center, Vector2.Zero, size, raycastTarget: false);
+        image.sprite = sprite;
+    }
+
+    // ---------------------------------------------------------------- the dress-up bars
+
+    static void WardrobeBars(Game game, MakeUpandDressUpHandler level, SceneObject ui, Camera camera)
+    {
+        level.dressUpleftBar = CategoryBar(game, ui, "DressUpLeftBar", WardrobeCategories,
+            ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler);
+
+        var bar = RightPanel(game, ui, "dressUprightBar");
+        level.dressUprightBar = bar;
+        var hair = ItemList(game, bar, "HairList", HairItem, HairStyles, i => new Icon($"makeover/hair_{i}_back", $"makeover/hair_{i}_front", 0.2f), level.HairClick_Handler);
+        var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler);
+        var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler);
+        level.dressUpRightScrollers = [hair, dresses, necklaces];
+        DressItems(game, dresses, camera);
+        bar.SetActive(false);
+    }
+
+    /// <summary>
+    /// The draggable dresses, one over each dress button, in the world where the bar shows that
+    /// button once the camera is back at its usual view. They are there exactly while the dress
+    /// list is; the list does not scroll, since their rest positions are fixed in the world.
+    /// </summary>
+    static void DressItems(Game game, SceneObject dressList, Camera camera)
+    {
+        var items = game.CreateObject("DressItems");
+        for (int i = 0; i < DressNames.Length; i++)
+        {
+            var slot = dressList.Transform.GetChild(i).Object.GetRequired<RectTransform>().ScreenRect.Center;
+            var at = camera.ScreenToWorldPoint(new Vector3(slot, -camera.Transform.Position.Z));
+            var item = Sprite(game, DressNames[i], DressArt(i), items, new Vector3(at.X, at.Y, 0f), HeldDressOrder);
+            item.Transform.LocalScale = new Vector3(GirlScale, GirlScale, 1f); // carried at the size she wears it
+            item.enabled = false;
+            // The slot's middle, so its rim still reaches the button beneath.
+            item.Object.AddComponent(new BoxCollider2D { size = new Vector2(0.8f, 0.8f), isTrigger = true });
+            item.Object.AddComponent<DressDrag>();
+        }
+        var watch = game.CreateObject("DressItemsWatch").AddComponent<ShowWhileActive>();
+        watch.source = dressList;
+        watch.target = items;
+        items.SetActive(false);
+    }
 }

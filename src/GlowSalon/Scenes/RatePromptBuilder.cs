@@ -11,7 +11,7 @@ public static class RatePromptBuilder
     public static RatePrompt Build(Game game)
     {
         var canvas = UiRoot(game, "RateCanvas", 85);
-        var dim = Dimmer(game, "RatePrompt", canvas, 0.45f);
+        var dim = Dimmer(game, "RatePrompt", canvas, 0.4f);
         var card = Image(game, "RateCard", dim, "ui/rate_panel", Center, Vector2.Zero).Object;
         var prompt = dim.AddComponent<RatePrompt>();
         prompt.card = dim;
@@ -19,7 +19,7 @@ public static class RatePromptBuilder
         prompt.starEmpty = UiArt(game, "ui/rate_star_empty");
         for (int i = 0; i < 5; i++)
         {
-            var star = Button(game, $"RateStar{i + 1}", card, "ui/rate_star_empty", Center, new Vector2((i - 2) * 160f, 40f));
+            var star = Button(game, $"RateStar{i + 1}", card, "ui/rate_star_empty", Center, new Vector2((i - 2) * 160f, -25f));
             prompt.stars.Add(star);
             prompt.starImages.Add(star.Object.GetRequired<Petal.UI.Image>());
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using Petal.Assets;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -38,9 +39,6 @@ public static class SceneKit
     /// <summary>World art at the scene's art scale (see <see cref="CameraZoomsTo"/>).</summary>
     public static Sprite Art(Game game, string name) => Art(game, name, game.Rendering.ArtScale);
 
-    /// <summary>Art with <paramref name="scale"/> times the usual texels, for a picture drawn larger than its art.</summary>
-    public static Sprite Art(Game game, string name, float scale) => game.Assets.Sprite(name, scale);
-
     /// <summary>UI art: one texel per virtual pixel, whatever the camera does.</summary>
     public static Sprite UiArt(Game game, string name) => game.Assets.Sprite(name);
 
@@ -48,7 +46,10 @@ public static class SceneKit
     public static Vector2 ArtSize(Sprite sprite) => sprite.WorldSize * Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
 
     /// <summary>The whole picture of the art with its own pixels, for a paint canvas (never cropped; the caller owns it).</summary>
-    public static Texture2D CanvasPicture(Game game, string name) => game.Assets.Picture(name);
+    public static Texture2D CanvasPicture(Game game, string name, float scale = 1f) => game.Assets.Picture(name, scale);
+
+    /// <summary>The art drawn with <paramref name="scale"/> times the texels, for what a zoomed camera shows.</summary>
+    public static Sprite Art(Game game, string name, float scale) => game.Assets.Sprite(name, scale);
 
     public static AudioClip Clip(Game game, string name)
     {
@@ -56,13 +57,16 @@ public static class SceneKit
         return new AudioClip(name, (float)info.LengthSeconds, info.Path);
     }
 
-    /// <summary>A world sprite from <c>assets/art/NAME.svg</c> at a local position.</summary>
-    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder)
+    /// <summary>
+    /// A world sprite from <c>assets/art/NAME.svg</c> at a local position; <paramref name="artScale"/>
+    /// above 1 for art that a zoomed camera shows larger (on top of the scene's, see <see cref="CameraZoomsTo"/>).
+    /// </summary>
+    public static SpriteRenderer Sprite(Game game, string objectName, string art, SceneObject? parent, Vector3 localPosition, int sortingOrder, float artScale = 1f, ArtPalette? palette = null)
     {
         var o = game.CreateObject(objectName, parent);
         o.Transform.LocalPosition = localPosition;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art(game, art);
+        r.sprite = game.Assets.Sprite(art, artScale * game.Rendering.ArtScale, palette);
         r.sortingOrder = sortingOrder;
         return r;
     }
@@ -108,9 +112,18 @@ public static class SceneKit
         return image;
     }
 
-    /// <summary>A full-screen plum veil that dims what is behind a pop-up and takes every press meant for it.</summary>
-    public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha) =>
-        FullScreenImage(game, name, parent, null, new Color(0.24f, 0.1f, 0.22f, alpha), raycastTarget: true).Object;
+    /// <summary>
+    /// A full-screen veil that dims what is behind a pop-up and takes every press meant for it:
+    /// a modal layer, so no press on it or on its pop-up reaches a world object underneath. It is
+    /// nearly black, so it darkens the scene in its own colours; a coloured veil would mix the
+    /// scene's colours towards grey.
+    /// </summary>
+    public static SceneObject Dimmer(Game game, string name, SceneObject parent, float alpha)
+    {
+        var veil = FullScreenImage(game, name, parent, null, new Color(0.1f, 0.03f, 0.09f, alpha), raycastTarget: true).Object;
+        veil.AddComponent<ModalLayer>();
+        return veil;
+    }
 
     /// <summary>A button with the art as its picture; <paramref name="onClick"/> is wired as part of the scene.</summary>
     public static Button Button(Game game, string name, SceneObject parent, string art, Vector2 pin, Vector2 offset, Action? onClick = null, Vector2? size = null)

@@ -21,10 +21,12 @@ public static class SettingsPanelBuilder
         var open = Button(game, "SettingButton", canvas, "ui/settings_button", TopRight, new Vector2(-110, -110));
 
         // The panel dims the scene and takes every press behind its card, so nothing under it reacts.
-        var panel = Dimmer(game, "SettingPanelPopup", canvas, 0.45f);
-        var card = Image(game, "Card", panel, "ui/settings_panel", Center, Vector2.Zero).Object;
-        var close = Button(game, "SettingCloseButton", card, "ui/close_button", TopRight, new Vector2(-30, -30));
-        var home = Button(game, "SettingHomeButton", card, "ui/home_button", BottomCenter, new Vector2(0, 110));
+        var panel = Dimmer(game, "SettingPanelPopup", canvas, 0.3f);
+        var card = Image(game, "Card", panel, "ui/settings_panel", Center, new Vector2(0, 30)).Object;
+        var close = Button(game, "SettingCloseButton", card, "ui/close_button", TopRight, new Vector2(-10, -20));
+        // The home button hangs from the card's lower edge; where it is hidden (the main menu) the
+        // card has no empty strip.
+        var home = Button(game, "SettingHomeButton", card, "ui/home_button", BottomCenter, new Vector2(0, -45));
 
         var popup = game.CreateObject("SettingPopup").AddComponent<SettingPopup>();
         popup.SettingPanelPopup = panel;
@@ -37,18 +39,27 @@ public static class SettingsPanelBuilder
         popup.VibrationOn = UiArt(game, "ui/vibration_on");
         popup.VibrationOff = UiArt(game, "ui/vibration_off");
 
+        // Each row takes the tap anywhere on it: the icon and the switch.
         (Button toggle, Image icon, SceneObject knob) Row(string name, float y, Sprite? onIcon)
         {
-            var icon = Image(game, name + "Icon", card, null, Center, new Vector2(-170, y), new Vector2(110, 110), raycastTarget: false);
+            var row = Image(game, name + "Button", card, null, Center, new Vector2(0, y), new Vector2(520, 130));
+            row.color = Color.Clear;
+            var toggle = row.Object.AddComponent<Button>();
+            var icon = Image(game, name + "Icon", row.Object, null, Center, new Vector2(-150, 0), new Vector2(110, 110), raycastTarget: false);
             icon.sprite = onIcon;
-            var toggle = Button(game, name + "Button", card, "ui/toggle_track", Center, new Vector2(90, y));
-            var knob = Image(game, name + "Knob", toggle.Object, "ui/toggle_knob", Center, new Vector2(-25, 0), raycastTarget: false).Object;
+            var track = Image(game, name + "Track", row.Object, "ui/toggle_track", Center, new Vector2(120, 0), raycastTarget: false);
+            // The rail is mirrored: the knob's own place (on) is the right end, and the step of
+            // transformValue towards off takes it to the left end, over the cross.
+            var rail = game.CreateObject(name + "Rail", track.Object);
+            rail.AddComponent<RectTransform>().Stretch();
+            rail.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            var knob = Image(game, name + "Knob", rail, "ui/toggle_knob", Center, new Vector2(-popup.transformValue / 2f, 0), raycastTarget: false).Object;
             return (toggle, icon, knob);
         }
 
-        var music = Row("Music", 150, popup.MusicOn);
-        var sound = Row("Volume", 10, popup.VolumeOn);
-        var vibration = Row("Vibration", -130, popup.VibrationOn);
+        var music = Row("Music", 120, popup.MusicOn);
+        var sound = Row("Volume", -20, popup.VolumeOn);
+        var vibration = Row("Vibration", -160, popup.VibrationOn);
         popup.MusicButton = music.toggle;
         popup.MusicText = music.icon;
         popup.MusicBtnPosition = music.knob;

@@ -39,6 +39,7 @@ public static class SoundManagerBuilder
         m.shower = C("shower");
         m.convyerBelt = C("convyerBelt");
         m.hitPSEffect = C("hitPSEffect");
+        m.cameraShutter = C("cameraShutter");
         m.arrayOfCheerUps.AddRange(new[] { C("cheer1"), C("cheer2"), C("cheer3") });
         return m;
     }

@@ -105,11 +105,33 @@ public sealed class AutoplayPlayer : IInputSource
         yield return null;
     }
 
+    /// <summary>"Back" (Esc): closes the top pop-up, or opens the settings.</summary>
+    public IEnumerator Back()
+    {
+        pointer!.Back();
+        yield return null;
+    }
+
     /// <summary>Waits frames until the condition holds or the time runs out.</summary>
     public IEnumerator Until(Func<bool> condition, float maxSeconds = 30f)
     {
         double end = Game.Time.UnscaledTime + maxSeconds;
         while (!condition() && Game.Time.UnscaledTime < end) yield return null;
+    }
+
+    /// <summary>
+    /// The end every level shares: waits for the level-complete pop-up, has a look, takes a photo
+    /// with its camera and waits for the print to be put away. Without the pop-up the level is not
+    /// done: it waits, and the run's time limit says so.
+    /// </summary>
+    public IEnumerator PhotoAtLevelComplete()
+    {
+        while (!IsShown("LevelCompletePop")) yield return null;
+        yield return 1.5f; // the panel pops in
+        yield return TapNamed("CameraButton");
+        yield return Until(() => IsShown("PhotoPrint"), 2f);
+        yield return Until(() => !IsShown("PhotoPrint"), 5f);
+        yield return 0.5f;
     }
 
     // ------------------------------------------------------------ where things are

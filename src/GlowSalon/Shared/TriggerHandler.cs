@@ -7,8 +7,8 @@ namespace GlowSalon.Shared;
 /// <summary>
 /// The contact rules on every object a dragged tool or item acts on. Each time another trigger
 /// enters this object's collider, the rules of the active scene's level are tested: the spa's
-/// S1-S6 in "SapScene", M1 then M2 in "MakeUpandDressUp", G1 in "MiniGame". The rules live with
-/// their levels; this component only picks them.
+/// face-part rules, the make-up level's blush and dress drop, the mini-game's bucket catch. The
+/// rules live with their levels; this component only picks them.
 /// </summary>
 public sealed class TriggerHandler : Component
 {

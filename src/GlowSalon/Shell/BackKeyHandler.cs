@@ -15,7 +15,7 @@ public sealed class BackKeyHandler : Component
     protected override void OnCreated()
     {
         // The main menu makes one at every visit: the first stays, later ones remove themselves.
-        if (instance is not null && !instance.IsDestroyed && instance.Game == Game)
+        if (instance is not null && instance != this)
         {
             Game.Destroy(Object);
             return;
@@ -23,6 +23,8 @@ public sealed class BackKeyHandler : Component
         instance = this;
         Game.KeepAcrossLoads(Object);
     }
+
+    internal static void ResetStatics() => instance = null;
 
     protected override void OnFrame()
     {

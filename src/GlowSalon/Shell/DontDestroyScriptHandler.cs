@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using Petal.Core;
 

@@ -1,4 +1,3 @@
-using GlowSalon.Scenes;
 using Petal.Core;
 using Petal.Device;
 
@@ -7,7 +6,8 @@ namespace GlowSalon.Shell;
 /// <summary>
 /// Before any link leaves the game, a grown-up answers a sum with the number pad: the answer has
 /// two digits, so a child tapping at random gets it right about once in a hundred tries. Each
-/// question is new. Only the right answer lets the link open.
+/// question is new. Only the right answer lets the link open. Its panel comes from the factory
+/// the composition root registered with the game.
 /// </summary>
 public sealed class GrownUpGate : ILinkGate
 {
@@ -20,7 +20,7 @@ public sealed class GrownUpGate : ILinkGate
         // Two numbers whose sum has two digits (10 to 18).
         int a = game.Random.Range(2, 10);
         int b = game.Random.Range(Math.Max(2, 10 - a), 10);
-        var panel = GrownUpGateBuilder.Build(game);
+        var panel = game.Services.Get<Func<Game, GrownUpGatePanel>>()(game);
         panel.Begin(a, b, decided);
     }
 }

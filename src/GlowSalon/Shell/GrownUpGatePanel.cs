@@ -30,7 +30,7 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
     {
         decided = whenDecided;
         expected = a + b;
-        question.text = $"{a} + {b} = ?";
+        question.text = $"{a} + {b} =";
         answer.text = "";
         for (int d = 0; d < digits.Count; d++)
         {

@@ -13,7 +13,7 @@ namespace GlowSalon.Shell;
 /// </summary>
 public sealed class LoadingSceneHandler : Component
 {
-    public SceneObject? ObjectTomove;
+    [MayStayUnset] public SceneObject? ObjectTomove;
     public Image fillBar = null!;
     public SceneObject loadingAd = null!;
     public SceneObject loading = null!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Rendering;
@@ -11,7 +10,7 @@ namespace GlowSalon.Shell;
 public sealed class ParticleClickHandler : Component
 {
     public ParticleSystem mainmenuTapParticle = null!;
-    public ParticleSystem? levelSelectionParticel;
+    [MayStayUnset] public ParticleSystem? levelSelectionParticel;
 
     protected override void OnStarted()
     {

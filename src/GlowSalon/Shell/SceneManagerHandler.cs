@@ -1,8 +1,6 @@
 using GlowSalon.Ads;
 using GlowSalon.Audio;
-using GlowSalon.Scenes;
 using GlowSalon.Shared;
-using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
 
@@ -21,9 +19,16 @@ public sealed class SceneManagerHandler : Component
     public static int SceneIndex;
 
     /// <summary>The home button of the settings panel (optional).</summary>
-    public SceneObject? SettingHomebtn;
+    [MayStayUnset] public SceneObject? SettingHomebtn;
 
     static SoundManager Sound => SoundManager.instance;
+
+    /// <summary>A new game starts in the main menu, with nothing stored for the loading screen.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null!;
+        SceneIndex = GameScenes.MainMenuIndex;
+    }
 
     protected override void OnStarted()
     {

@@ -1,8 +1,7 @@
 using System.Collections;
 using GlowSalon.Ads;
-using GlowSalon.Scenes;
+using GlowSalon.Audio;
 using GlowSalon.Shared;
-using GlowSalon.Spa;
 using Petal.Core;
 using Petal.UI;
 
@@ -19,31 +18,84 @@ public static class ShellAutoplay
     public static AutoplayPlayer Create(string startScene) =>
         new(p => startScene == SceneNames.MainMenu ? WholeGame(p) : OneLevel(p, startScene));
 
+    /// <summary>The walk of the whole game, over and over, for as long as the run lasts.</summary>
+    public static AutoplayPlayer Endless() => new(Forever);
+
+    static IEnumerator Forever(AutoplayPlayer p)
+    {
+        while (true) yield return WholeGame(p);
+    }
+
     static IEnumerator WholeGame(AutoplayPlayer p)
     {
         yield return InScene(p, SceneNames.MainMenu);
         yield return ClearMenu(p);
         yield return p.TapNamed("PlayButton");
 
-        for (int card = 0; card < LevelSelectionSceneBuilder.Cards.Length; card++)
+        // As many cards as the carousel shows, each in turn.
+        int cards = 1;
+        for (int card = 0; card < cards; card++)
         {
             yield return InScene(p, SceneNames.LevelSelection);
+            var carousel = p.Game.FindComponent<LevelSelectionHandler>()!;
+            cards = carousel.sceneBtn.Count;
             for (int i = 0; i < card; i++)
             {
                 yield return p.TapNamed("NextButton");
                 yield return 0.8f; // the slide
             }
-            var (cardName, _, index) = LevelSelectionSceneBuilder.Cards[card];
-            yield return p.TapNamed(cardName);
-            string level = p.Game.Catalogue.Get(index).Name;
-            yield return InScene(p, level);
-            yield return PlayLevel(p, level);
+            yield return p.TapNamed(carousel.sceneBtn[card].Name);
+            yield return IntoLevel(p);
+            yield return PlayLevel(p, p.Game.ActiveSceneName);
         }
 
         yield return InScene(p, SceneNames.LevelSelection);
         yield return p.TapNamed("HomeButton");
         yield return InScene(p, SceneNames.MainMenu);
         yield return ClearMenu(p);
+    }
+
+    /// <summary>
+    /// From wherever the game is, back to the main menu by pressing what is on screen: the finger
+    /// lets go, pop-ups and ads are closed (back closes the top one), then home, from the scene or
+    /// from its settings panel, and the loading screen is waited out.
+    /// </summary>
+    public static IEnumerator GoHome(AutoplayPlayer p)
+    {
+        yield return p.Release();
+        bool homeButtonFailed = false;
+        while (p.Game.ActiveSceneName != SceneNames.MainMenu)
+        {
+            string scene = p.Game.ActiveSceneName;
+            // Back first: it closes whatever is on top, a grown-up gate over an ad included.
+            if (p.Game.FindComponents<IClosablePopup>().Exists(c => c.IsOpen && c is not SettingPopup))
+                yield return p.Back();
+            else if (p.IsShown(AdNames.FullScreenCard))
+                yield return CloseAds(p);
+            else if (scene == SceneNames.LoadingScene)
+                yield return null;
+            else if (SettingPopup.IsOpen(p.Game) && Usable(p, "SettingHomeButton") is { } settingsHome)
+                yield return PressHome(p, settingsHome, scene);
+            else if (!homeButtonFailed && Usable(p, "HomeButton") is { } home)
+            {
+                yield return PressHome(p, home, scene);
+                // Something may cover it; the settings panel's home button is the other way.
+                homeButtonFailed = p.Game.ActiveSceneName == scene;
+            }
+            else
+                yield return p.Back(); // opens the settings panel, whose home button comes next
+            yield return 0.2f;
+        }
+    }
+
+    static SceneObject? Usable(AutoplayPlayer p, string name) =>
+        p.Active(name) is { } o && o.GetComponent<Button>() is not { interactable: false } ? o : null;
+
+    /// <summary>Taps a home button and gives the move its half second before anything else is pressed.</summary>
+    static IEnumerator PressHome(AutoplayPlayer p, SceneObject button, string scene)
+    {
+        yield return p.Tap(p.ScreenOf(button));
+        yield return p.Until(() => p.Game.ActiveSceneName != scene, 1.5f);
     }
 
     static IEnumerator OneLevel(AutoplayPlayer p, string level)
@@ -58,6 +110,17 @@ public static class ShellAutoplay
         var entry = p.Game.Services.Get<Levels>().Find(level) ?? throw new InvalidOperationException($"\"{level}\" is not a level.");
         yield return entry.Autoplay(p);
         if (p.Game.ActiveSceneName == level) yield return p.TapNamed("LevelsButton");
+    }
+
+    /// <summary>Waits until the card's level has been entered (past the loading screen) and has run its start.</summary>
+    static IEnumerator IntoLevel(AutoplayPlayer p)
+    {
+        while (p.Game.ActiveSceneName is SceneNames.LevelSelection or SceneNames.LoadingScene)
+        {
+            yield return CloseAds(p);
+            yield return null;
+        }
+        yield return InScene(p, p.Game.ActiveSceneName);
     }
 
     /// <summary>Waits until the scene has been entered and has run its start, closing ads on the way.</summary>

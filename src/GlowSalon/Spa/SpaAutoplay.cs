@@ -12,8 +12,8 @@ namespace GlowSalon.Spa;
 /// <summary>
 /// Plays the spa level as a child would, through the pointer only: closes the instruction, presses
 /// the usable tool button, drags each tool so that its tip goes over its targets again and again,
-/// paints the mask on with the brush, rinses it off and pulls the brow hairs. It reads the scene
-/// to know where things are and when a part is done, and never calls the game.
+/// paints the mask on with the brush, rinses it off, pulls the brow hairs and takes a photo at the
+/// end. It reads the scene to know where things are and when a part is done, and never calls the game.
 /// </summary>
 public static class SpaAutoplay
 {
@@ -42,9 +42,7 @@ public static class SpaAutoplay
             yield return UseTool(p, button.Object.Name);
         }
 
-        // Without the pop-up the level is not done: wait, and let the run's time limit say so.
-        while (!p.IsShown("LevelCompletePop")) yield return null;
-        yield return 2f;
+        yield return p.PhotoAtLevelComplete();
     }
 
     static Button? UsableButton(SceneObject bar)

@@ -8,7 +8,7 @@ using Petal.Tweening;
 namespace GlowSalon.Spa;
 
 /// <summary>
-/// The spa's contact rules S1-S6: they soap and rinse bubbles, pop pimples, wash the mask off,
+/// The spa's contact rules: they soap and rinse bubbles, pop pimples, wash the mask off,
 /// remove blackheads and pull brow hairs, count the finished parts in
 /// <see cref="TriggerHandler.count"/>, and close each step.
 /// </summary>
@@ -114,8 +114,7 @@ public sealed class SpaContactRules : IContactRules
         bar.Transform.Parent!.Object.SetActive(true);
         if (bar.fillAmount < 1f)
         {
-            float now = bar.fillAmount;
-            bar.Fill(now + 0.1f, 0.5f).From(now);
+            bar.Fill(bar.fillAmount + 0.1f, 0.5f);
             return;
         }
         Sound.StopLoop();
@@ -185,7 +184,7 @@ public sealed class SpaContactRules : IContactRules
         });
     }
 
-    /// <summary>The ending of S1-S3: sparkle, advance in 2 s, vibrate.</summary>
+    /// <summary>The ending of the soap, rinse and pimple steps: sparkle, advance in 2 s, vibrate.</summary>
     static void GroupFinished(TriggerHandler part)
     {
         Sparkle();

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 using SkiaSharp;
+using Petal.Device;
 using Svg.Skia;
 
 namespace Petal.Assets;
@@ -224,14 +225,6 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>$XDG_CACHE_HOME/GlowSalon/art, else ~/.cache/GlowSalon/art.</summary>
-    public static string DefaultFolder(Func<string, string?> environment)
-    {
-        string? xdg = environment("XDG_CACHE_HOME");
-        // Relative values are invalid by the base-directory rules and are ignored.
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "GlowSalon", "art");
-    }
+    /// <summary>The "art" folder in the system's cache folder for the game.</summary>
+    public static string DefaultFolder(UserFolders folders) => Path.Combine(folders.Cache, "art");
 }

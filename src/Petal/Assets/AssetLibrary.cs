@@ -34,7 +34,8 @@ public sealed class AssetLibrary
         public int UsedIn;
     }
 
-    readonly ConcurrentDictionary<(string Name, float Scale), Held> sprites = new();
+    /// <summary>Keyed by name, scale and palette ("" for the art's own colours).</summary>
+    readonly ConcurrentDictionary<(string Name, float Scale, string Palette), Held> sprites = new();
     readonly ArtCache cache;
     int rasterised;
     int fromCache;
@@ -44,7 +45,7 @@ public sealed class AssetLibrary
     {
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
-        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Environment.GetEnvironmentVariable));
+        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current));
         PrepareForUpload = options.PrepareForUpload;
     }
 
@@ -72,17 +73,21 @@ public sealed class AssetLibrary
     /// The sprite drawn from art/NAME.svg. <paramref name="scale"/> above 1 gives more texels for the
     /// same world size, for art that a camera shows closer up.
     /// </summary>
-    public Sprite Sprite(string name, float scale = 1f)
+    public Sprite Sprite(string name, float scale = 1f) => Sprite(name, scale, null);
+
+    /// <summary>The sprite of art/NAME.svg drawn with the palette's colours in place of its own.</summary>
+    public Sprite Sprite(string name, float scale, ArtPalette? palette)
     {
         CheckScale(scale);
-        var held = sprites.GetOrAdd((name, scale), _ => new Held());
+        var key = (name, scale, palette?.Key ?? "");
+        var held = sprites.GetOrAdd(key, _ => new Held());
         lock (held.Gate)
         {
             held.UsedIn = Volatile.Read(ref generation);
             if (held.Strong is { } strong) return strong;
             if (held.Weak is not null && held.Weak.TryGetTarget(out var alive)) return held.Strong = alive;
             // A failure leaves nothing behind, so a later call tries again (the file may be fixed or added meanwhile).
-            var sprite = LoadSprite(name, scale, held);
+            var sprite = LoadSprite(key, palette, held);
             held.Weak = new WeakReference<Sprite>(sprite);
             return held.Strong = sprite;
         }
@@ -96,7 +101,7 @@ public sealed class AssetLibrary
     public Texture2D Picture(string name, float scale = 1f)
     {
         CheckScale(scale);
-        var (pixels, crop) = ReadWhole(Source(name, scale));
+        var (pixels, crop) = ReadWhole(Source(name, scale, null));
         return new Texture2D(crop.FullWidth, crop.FullHeight, pixels) { Name = name };
     }
 
@@ -118,27 +123,35 @@ public sealed class AssetLibrary
                     held.Strong = null;
                 }
                 if (held.Strong is null && (held.Weak is null || !held.Weak.TryGetTarget(out _)))
-                    sprites.TryRemove(new KeyValuePair<(string, float), Held>(key, held));
+                    sprites.TryRemove(new KeyValuePair<(string, float, string), Held>(key, held));
             }
         }
     }
 
     /// <summary>
     /// The window host, once a scene has been drawn for a while: the texels prepared for upload of
-    /// art it has not drawn yet are freed, and read again when the art is first drawn.
+    /// art it has not drawn yet are freed, and read again when the art is first drawn; so are the
+    /// pixels of whole pictures code has read.
     /// </summary>
     public void DropPreparedUploads()
     {
         foreach (var held in sprites.Values)
+        {
             lock (held.Gate)
-                held.Strong?.DrawTexture.ReleaseUploadTexels();
+            {
+                if (held.Strong is not { } sprite) continue;
+                sprite.DrawTexture.ReleaseUploadTexels();
+                // The whole picture, made when code read it (a canvas takes its own copy): read again if asked for.
+                sprite.Texture.ReleasePixels();
+            }
+        }
     }
 
     /// <summary>A sprite's size from its view box alone, or from the sprite if it is already loaded.</summary>
     public SpriteSize SpriteSize(string name, float scale = 1f)
     {
         CheckScale(scale);
-        if (sprites.TryGetValue((name, scale), out var held) && held.Strong is { } sprite)
+        if (sprites.TryGetValue((name, scale, ""), out var held) && held.Strong is { } sprite)
             return new SpriteSize(sprite.Texture.Width, sprite.Texture.Height, sprite.PixelsPerUnit);
         string path = ExistingArt(name);
         var box = SvgViewBox.Read(File.ReadAllBytes(path), path);
@@ -178,9 +191,10 @@ public sealed class AssetLibrary
         throw new FileNotFoundException($"Sound '{name}' not found: no file {wav} or {ogg}.", wav);
     }
 
-    Sprite LoadSprite(string name, float scale, Held held)
+    Sprite LoadSprite((string Name, float Scale, string Palette) key, ArtPalette? palette, Held held)
     {
-        var source = Source(name, scale);
+        var (name, scale, _) = key;
+        var source = Source(name, scale, palette);
         float ppu = ArtUnitsPerWorldUnit * scale;
         if (ParallelArtLoads.Current is not { } parallel)
         {
@@ -191,7 +205,7 @@ public sealed class AssetLibrary
         // The size is known from the cache's record or the view box; the pixels come on a worker.
         var (width, height) = source.Size();
         var part = parallel.Start(() => LoadPart(source, name));
-        part.ContinueWith(_ => Forget(name, scale, held), TaskContinuationOptions.OnlyOnFaulted);
+        part.ContinueWith(_ => Forget(key, held), TaskContinuationOptions.OnlyOnFaulted);
         var whole = new Texture2D(width, height, () =>
         {
             var (drawn, crop) = part.GetAwaiter().GetResult();
@@ -210,14 +224,14 @@ public sealed class AssetLibrary
     }
 
     /// <summary>A sprite whose pixels could not be loaded is not kept: the next request tries again.</summary>
-    void Forget(string name, float scale, Held held)
+    void Forget((string, float, string) key, Held held)
     {
         lock (held.Gate)
         {
             held.Strong = null;
             held.Weak = null;
         }
-        sprites.TryRemove(new KeyValuePair<(string, float), Held>((name, scale), held));
+        sprites.TryRemove(new KeyValuePair<(string, float, string), Held>(key, held));
     }
 
     /// <summary>The texture a sprite draws: the part of its picture that shows, prepared for its host.</summary>
@@ -272,10 +286,12 @@ public sealed class AssetLibrary
     byte[] WholePixels(ArtSource source, ArtCrop crop, Texture2D drawn) =>
         drawn.HasPixels ? Whole(crop, drawn.Pixels) : ReadWhole(source).Pixels;
 
-    ArtSource Source(string name, float scale)
+    /// <summary>The art's SVG, recoloured first when a palette is given (its cache entry is then its own).</summary>
+    ArtSource Source(string name, float scale, ArtPalette? palette)
     {
         string path = ExistingArt(name);
-        return new ArtSource(path, File.ReadAllBytes(path), scale, cache);
+        byte[] svg = File.ReadAllBytes(path);
+        return new ArtSource(path, palette is null ? svg : palette.Apply(svg), scale, cache);
     }
 
     ArtCrop Read(ArtSource source, ArtSource.Target target)

@@ -30,7 +30,7 @@ public sealed class AudioSystem
     /// The sound output. Attaching one starts the loops that are running now (the music), so a
     /// device that comes up late still plays them; detaching stops what it was playing.
     /// </summary>
-    public IAudioDevice? Device
+    internal IAudioDevice? Device
     {
         get => device;
         set

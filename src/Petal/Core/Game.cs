@@ -29,6 +29,7 @@ public sealed class Game
     int componentCounter;
     int sceneGeneration;
     (string name, bool byIndex, int index)? pendingLoad;
+    readonly PointerRouting pointer;
 
     public Game(GameOptions? options = null)
     {
@@ -45,6 +46,7 @@ public sealed class Game
         Rendering = new RenderWorld(this);
         UI = new UiSystem(this);
         Audio = new AudioSystem(this);
+        pointer = new PointerRouting(this);
         Prefs = options.DataFolder is null ? PreferenceStore.InMemory(Log) : PreferenceStore.Open(options.DataFolder, Log);
     }
 
@@ -363,7 +365,7 @@ public sealed class Game
         sceneGeneration++;
         ActiveSceneName = entry.Name;
         ActiveSceneIndex = entry.BuildIndex;
-        Physics.SceneChanged();
+        pointer.Forget();
         Rendering.ArtScale = 1f;
         // All the scene's art loads at once, on worker threads, while the builder lays it out.
         using (var art = Petal.Assets.ParallelArtLoads.Begin())
@@ -382,7 +384,7 @@ public sealed class Game
     /// <summary>
     /// One frame, in this fixed order:
     /// 1. clock advance and input (the host has set <see cref="Input"/> for this frame);
-    /// 2. pointer routing: UI clicks, then press / drag / release on 2D colliders;
+    /// 2. pointer routing: press / drag / release to UI elements, then to 2D colliders;
     /// 3. pending starts;
     /// 4. frame callbacks;
     /// 5. delayed calls, then routines;
@@ -392,12 +394,11 @@ public sealed class Game
     /// 9. (desktop host: draw, outside this method, through <see cref="Drawing"/>);
     /// 10. release of destroyed objects, then a pending scene load.
     /// </summary>
-    public void Step(float unscaledDt)
+    internal void Step(float unscaledDt)
     {
         Time.Advance(unscaledDt);
         Input.BeginFrame();
-        UI.RoutePointer();
-        Physics.RoutePointer();
+        pointer.Route();
         RunPendingStarts();
         RunFrame(late: false);
         Scheduler.Update();
@@ -411,7 +412,7 @@ public sealed class Game
     }
 
     /// <summary>The host's draw call, made between late frame and the end of the frame.</summary>
-    public Action? Drawing { get; set; }
+    internal Action? Drawing { get; set; }
 
     void RunPendingStarts()
     {

@@ -27,6 +27,21 @@ public sealed class Scheduler
 
     internal Scheduler(Game game) => this.game = game;
 
+    /// <summary>Delayed calls waiting to come due.</summary>
+    public int PendingCalls => delayed.Count;
+
+    /// <summary>Routines still running.</summary>
+    public int RunningRoutines
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in routines)
+                if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
     public void Schedule(Component target, string methodName, float delay)
     {
         Resolve(target.GetType(), methodName);

@@ -13,6 +13,9 @@ public sealed class DesktopDeviceOptions
     /// <summary>Who allows links; null refuses them all (<see cref="DenyingLinkGate"/>).</summary>
     public ILinkGate? LinkGate { get; init; }
 
+    /// <summary>Whose link opener to use; null: the system the game runs on.</summary>
+    public DesktopSystem? System { get; init; }
+
     /// <summary>Starts the link opener; tests replace it to see the command without running it.</summary>
     public Action<ProcessStartInfo>? StartProcess { get; init; }
 }

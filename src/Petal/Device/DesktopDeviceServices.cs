@@ -12,6 +12,7 @@ public sealed class DesktopDeviceServices : IDeviceServices
     readonly NetworkReachability? forcedReachability;
     readonly ILinkGate linkGate;
     readonly Action<ProcessStartInfo> startProcess;
+    readonly DesktopSystem system;
 
     public DesktopDeviceServices(Game game, DesktopDeviceOptions? options = null)
     {
@@ -21,6 +22,7 @@ public sealed class DesktopDeviceServices : IDeviceServices
         ApplicationIdentifier = options.ApplicationIdentifier;
         linkGate = options.LinkGate ?? new DenyingLinkGate(game.Log);
         startProcess = options.StartProcess ?? (psi => Process.Start(psi)?.Dispose());
+        system = options.System ?? UserFolders.Current.System;
     }
 
     /// <summary>Raised on each vibration; the window host nudges the view.</summary>
@@ -42,13 +44,16 @@ public sealed class DesktopDeviceServices : IDeviceServices
         Vibrated?.Invoke();
     }
 
+    static readonly HashSet<string> OpenableSchemes = new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market" };
+
     public void OpenLink(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        // Only absolute URLs: anything else could reach the opener as one of its options.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        // Only absolute web and store links: anything else could reach the opener as one of its
+        // options, or open a local file or program.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !OpenableSchemes.Contains(uri.Scheme))
         {
-            game.Log.Warning($"Refused to open \"{url}\": not an absolute link");
+            game.Log.Warning($"Refused to open \"{url}\": not a web or store link");
             return;
         }
         game.Log.Info($"Asking the grown-up gate to open \"{url}\"");
@@ -64,18 +69,35 @@ public sealed class DesktopDeviceServices : IDeviceServices
 
     void Launch(string url)
     {
-        // An argument vector, never a shell: the URL cannot become a command.
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        psi.ArgumentList.Add(url);
         try
         {
-            startProcess(psi);
+            startProcess(Opener(system, url));
             game.Log.Info($"Opened link \"{url}\"");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             game.Log.Warning($"Could not open link \"{url}\": {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The system's own link opener with the URL as its only argument: an argument vector, never a
+    /// shell, so the URL cannot become a command. (The URL is absolute, so it never starts with "-".)
+    /// Windows hands the rest of its command line to the handler as it is, quotes included, so there
+    /// the URL goes escaped and needs none.
+    /// </summary>
+    internal static ProcessStartInfo Opener(DesktopSystem system, string url)
+    {
+        if (system == DesktopSystem.Windows) url = new Uri(url).AbsoluteUri;
+        var psi = system switch
+        {
+            DesktopSystem.Windows => new ProcessStartInfo("rundll32.exe") { ArgumentList = { "url.dll,FileProtocolHandler" } },
+            DesktopSystem.MacOS => new ProcessStartInfo("/usr/bin/open"),
+            _ => new ProcessStartInfo("xdg-open"),
+        };
+        psi.UseShellExecute = false;
+        psi.ArgumentList.Add(url);
+        return psi;
     }
 
     public void Quit() => game.Quit(0);

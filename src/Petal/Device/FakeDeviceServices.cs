@@ -11,7 +11,7 @@ public sealed class FakeDeviceServices : IDeviceServices
 
     public int Quits { get; private set; }
 
-    /// <summary>Every link asked for, in order; the fake opens none.</summary>
+    /// <summary>Every link asked for, in order; the fake opens none, whatever its gate says.</summary>
     public IReadOnlyList<string> Links => links;
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.None;
@@ -20,12 +20,16 @@ public sealed class FakeDeviceServices : IDeviceServices
 
     public string ApplicationIdentifier { get; set; } = "com.glowsalon.game";
 
-    /// <summary>Refuses everything unless a test puts in a gate of its own.</summary>
+    /// <summary>Asked for every link, as the desktop asks it, so a run on the fake shows the same pop-ups. Refuses everything unless a test puts in a gate of its own.</summary>
     public ILinkGate LinkGate { get; set; } = new DenyingLinkGate(new Log());
 
     public void Vibrate() => Vibrations++;
 
-    public void OpenLink(string url) => links.Add(url);
+    public void OpenLink(string url)
+    {
+        links.Add(url);
+        LinkGate.Ask(url, _ => { });
+    }
 
     public void Quit() => Quits++;
 }

@@ -120,5 +120,19 @@ public sealed class HeadlessHost
         Tap(rect.ScreenRect.Center);
     }
 
+    /// <summary>Runs one frame with a touch screen's own list (fingers and phases as given) in place of the pointer's finger.</summary>
+    public void TouchFrame(ReadOnlySpan<Petal.Input.Touch> touches)
+    {
+        Pointer.Feed(Game.Input);
+        Game.Input.SetTouches(touches);
+        Game.Step(DeltaTime);
+    }
+
+    /// <summary>"Back" (Esc in the window), seen by the next frame.</summary>
+    public void PressBack() => Game.Input.PressBack();
+
+    /// <summary>A sound output for the game, as the window host attaches its device; tests attach a recording one.</summary>
+    public void AttachAudio(Petal.Audio.IAudioDevice? device) => Game.Audio.Device = device;
+
     public bool Logged(string message) => Game.Log.Contains(message);
 }

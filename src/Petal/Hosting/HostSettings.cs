@@ -7,7 +7,8 @@ public sealed class HostSettings
     public long? Frames { get; set; }
     public float FixedDeltaTime { get; set; } = 1f / 60f;
     public string? RecordPath { get; set; }
-    public string? ReplayPath { get; set; }
+    /// <summary>A recording to feed back (read and checked before the game starts); null for none.</summary>
+    public InputRecording? Replay { get; set; }
     public bool Stats { get; set; }
     public bool Mute { get; set; }
     public int WindowWidth { get; set; } = 1280;

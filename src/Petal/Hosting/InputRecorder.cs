@@ -1,18 +1,11 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Petal.Core;
 
 namespace Petal.Hosting;
 
-/// <summary>Writes every pointer change of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
-public sealed class InputRecorder : IDisposable
+/// <summary>Writes every pointer change and back press of a run as JSON lines (frame, time, kind, x, y, finger).</summary>
+internal sealed class InputRecorder : IDisposable
 {
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-    };
-
     readonly Game game;
     readonly PointerDriver pointer;
     readonly StreamWriter writer;
@@ -21,7 +14,8 @@ public sealed class InputRecorder : IDisposable
     {
         this.game = game;
         this.pointer = pointer;
-        writer = new StreamWriter(path, append: false);
+        // Every line reaches the file at once: a killed run leaves a recording that replays up to its end.
+        writer = new StreamWriter(path, append: false) { AutoFlush = true };
         pointer.Changed += OnChanged;
     }
 
@@ -29,7 +23,7 @@ public sealed class InputRecorder : IDisposable
     {
         // The change applies to the frame about to run.
         var e = new InputEvent(game.Time.FrameCount + 1, game.Time.UnscaledTime, kind, at.X, at.Y, finger);
-        writer.WriteLine(JsonSerializer.Serialize(e, Json));
+        writer.WriteLine(InputRecording.Line(e));
     }
 
     public void Dispose()
@@ -37,7 +31,7 @@ public sealed class InputRecorder : IDisposable
         pointer.Changed -= OnChanged;
         // The frame the run would have run next: a replay stops there too.
         var end = new InputEvent(game.Time.FrameCount + 1, game.Time.UnscaledTime, InputEventKind.End, 0, 0, 0);
-        writer.WriteLine(JsonSerializer.Serialize(end, Json));
+        writer.WriteLine(InputRecording.Line(end));
         writer.Dispose();
     }
 }

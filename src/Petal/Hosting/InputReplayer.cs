@@ -1,36 +1,14 @@
-using System.Text.Json;
 using Petal.Core;
 
 namespace Petal.Hosting;
 
 /// <summary>Feeds a recorded run back, each change in the frame it was recorded for.</summary>
-public sealed class InputReplayer : IInputSource
+internal sealed class InputReplayer : IInputSource
 {
     readonly List<InputEvent> events;
     int next;
 
     public InputReplayer(IEnumerable<InputEvent> events) => this.events = events.OrderBy(e => e.Frame).ToList();
-
-    public static InputReplayer FromFile(string path)
-    {
-        var list = new List<InputEvent>();
-        int lineNo = 0;
-        foreach (var line in File.ReadLines(path))
-        {
-            lineNo++;
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            try
-            {
-                list.Add(JsonSerializer.Deserialize<InputEvent>(line, InputRecorder.Json)
-                         ?? throw new InvalidDataException("empty event"));
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"{path}:{lineNo}: not an input event ({e.Message})", e);
-            }
-        }
-        return new InputReplayer(list);
-    }
 
     public bool Finished => next >= events.Count;
 

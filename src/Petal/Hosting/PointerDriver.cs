@@ -1,21 +1,19 @@
 using System.Numerics;
-using Petal.Core;
 using Petal.Input;
 
 namespace Petal.Hosting;
 
 /// <summary>
-/// Turns pointer changes (down, move, up at a screen point) into the engine's input state:
-/// the primary pointer plus the same finger as touch 0. Hosts, tests, replays and the
-/// autoplay player all drive input through it, so every path sees the same frames.
+/// The run's pointer: down, move and up at screen points, and back presses, from the window's
+/// mouse and keys, a test, a replay or the autoplay player. It only passes the changes on, in
+/// order, to the engine's input state, which works out the frame's phases; so every path sees the
+/// same frames, and a recording holds them all.
 /// </summary>
 public sealed class PointerDriver
 {
-    bool held;
-    bool began, ended;
+    readonly List<(Vector2 At, bool Held)> changes = new();
+    bool held, back;
     Vector2 position;
-    Vector2 lastFed;
-    readonly Touch[] one = new Touch[1];
 
     public bool Held => held;
     public Vector2 Position => position;
@@ -23,33 +21,29 @@ public sealed class PointerDriver
     /// <summary>Raised for every change, before the frame it applies to (the recorder listens).</summary>
     public event Action<InputEventKind, Vector2, int>? Changed;
 
-    public void Down(Vector2 at)
-    {
-        position = at;
-        if (!held) began = true;
-        held = true;
-        Changed?.Invoke(InputEventKind.Down, at, 0);
-    }
+    public void Down(Vector2 at) => Change(InputEventKind.Down, at, true);
 
     public void Move(Vector2 to)
     {
         if (to == position) return;
-        position = to;
-        Changed?.Invoke(InputEventKind.Move, to, 0);
+        Change(InputEventKind.Move, to, held);
     }
 
-    public void Up(Vector2 at)
+    public void Up(Vector2 at) => Change(InputEventKind.Up, at, false);
+
+    /// <summary>"Back" (Esc): close the top pop-up or open the settings.</summary>
+    public void Back()
+    {
+        back = true;
+        Changed?.Invoke(InputEventKind.Back, position, 0);
+    }
+
+    void Change(InputEventKind kind, Vector2 at, bool nowHeld)
     {
         position = at;
-        if (held) ended = true;
-        held = false;
-        Changed?.Invoke(InputEventKind.Up, at, 0);
-    }
-
-    void SetTouch(InputState input, TouchPhase phase)
-    {
-        one[0] = new Touch(0, phase, position);
-        input.SetTouches(one);
+        held = nowHeld;
+        changes.Add((at, nowHeld));
+        Changed?.Invoke(kind, at, 0);
     }
 
     public void Apply(InputEvent e)
@@ -60,31 +54,16 @@ public sealed class PointerDriver
             case InputEventKind.Down: Down(p); break;
             case InputEventKind.Move: Move(p); break;
             case InputEventKind.Up: Up(p); break;
+            case InputEventKind.Back: Back(); break;
         }
     }
 
-    /// <summary>Writes this frame's pointer and touch into the game's input state.</summary>
-    public void Feed(InputState input)
+    /// <summary>Hands the changes since the last frame to the game's input state, for the frame about to run.</summary>
+    internal void Feed(InputState input)
     {
-        if (began && ended)
-        {
-            // A tap inside one frame: the press shows this frame, the release the next.
-            input.SetPointer(position, true);
-            SetTouch(input, TouchPhase.Began);
-            began = false;
-            lastFed = position;
-            return;
-        }
-        input.SetPointer(position, held);
-        if (began)
-            SetTouch(input, TouchPhase.Began);
-        else if (ended)
-            SetTouch(input, TouchPhase.Ended);
-        else if (held)
-            SetTouch(input, position != lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
-        else
-            input.SetTouches(ReadOnlySpan<Touch>.Empty);
-        began = ended = false;
-        lastFed = position;
+        foreach (var (at, h) in changes) input.SetPointer(at, h);
+        changes.Clear();
+        if (back) input.PressBack();
+        back = false;
     }
 }

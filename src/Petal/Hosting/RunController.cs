@@ -7,7 +7,7 @@ namespace Petal.Hosting;
 /// around one pointer driver, the --seconds / --frames limits, and the exit code.
 /// Exit codes: 0 normal, 3 the autoplay player ran out of time before it finished.
 /// </summary>
-public sealed class RunController : IDisposable
+internal sealed class RunController : IDisposable
 {
     readonly Game game;
     readonly HostSettings settings;
@@ -19,7 +19,7 @@ public sealed class RunController : IDisposable
     {
         this.game = game;
         this.settings = settings;
-        if (settings.ReplayPath is not null) sources.Add(replay = InputReplayer.FromFile(settings.ReplayPath));
+        if (settings.Replay is not null) sources.Add(replay = new InputReplayer(settings.Replay.Events));
         if (settings.Autoplay is not null) sources.Add(settings.Autoplay);
         if (settings.RecordPath is not null) recorder = new InputRecorder(game, Pointer, settings.RecordPath);
     }

@@ -5,22 +5,22 @@ using Petal.Rendering;
 namespace Petal.Physics;
 
 /// <summary>
-/// 2D contacts between colliders, pointer routing to collider handlers, and ray casts against
-/// quad mesh colliders. Only live colliders are registered, in the order they went live; that
+/// 2D contacts between colliders, the collider a press goes to, and ray casts against quad mesh
+/// colliders. Only live colliders are registered, in the order they went live; that
 /// order breaks every tie, so runs are deterministic.
 /// </summary>
 public sealed class Physics2D
 {
     readonly List<Collider2D> colliders = new();
     readonly List<MeshCollider> meshColliders = new();
+    readonly Game game;
     readonly ContactTracker contacts;
-    readonly PointerRouter pointer;
     int nextLiveId;
 
     internal Physics2D(Game game)
     {
+        this.game = game;
         contacts = new ContactTracker(colliders);
-        pointer = new PointerRouter(game, colliders);
     }
 
     internal void Register(Collider2D collider)
@@ -39,11 +39,48 @@ public sealed class Physics2D
 
     internal void Unregister(MeshCollider collider) => meshColliders.Remove(collider);
 
-    internal void RoutePointer() => pointer.Route();
-
     internal void Step() => contacts.Step();
 
-    internal void SceneChanged() => pointer.Forget();
+    /// <summary>
+    /// The object whose pointer handlers take a press at this screen point: the nearest collider
+    /// along the camera's ray (smallest z; equal z: the higher sorting order of its object's
+    /// sprite; full tie: the one registered later) among those whose object or an ancestor has a
+    /// live pointer handler, which is the object returned. Null when there is none.
+    /// </summary>
+    internal SceneObject? PressTargetAt(Vector2 screen)
+    {
+        var camera = game.Rendering.MainCamera;
+        if (camera is null) return null;
+        var ray = camera.ScreenPointToRay(screen);
+        var at = new Vector2(ray.Origin.X, ray.Origin.Y);
+        SceneObject? best = null;
+        float bestZ = 0f;
+        int bestOrder = 0;
+        foreach (var c in colliders)
+        {
+            float z = c.Transform.Position.Z;
+            if (z < ray.Origin.Z || !c.WorldShape().Contains(at)) continue;
+            int order = c.Object.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0;
+            if (best is not null && (z > bestZ || (z == bestZ && order < bestOrder))) continue;
+            var owner = HandlerObject(c.Object);
+            if (owner is null) continue;
+            best = owner;
+            bestZ = z;
+            bestOrder = order;
+        }
+        return best;
+    }
+
+    static SceneObject? HandlerObject(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].IsLive && components[i] is IPointerHandler) return t.Object;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The nearest hit along <paramref name="ray"/>, within <paramref name="maxDistance"/>, over every

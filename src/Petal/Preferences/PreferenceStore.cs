@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Petal.Device;
+using Petal.IO;
 using Petal.Logging;
 
 namespace Petal.Preferences;
@@ -7,19 +9,21 @@ namespace Petal.Preferences;
 /// <summary>
 /// 32-bit integers under string keys, kept across launches in one JSON file, prefs.json.
 /// An absent key reads 0. Each write reaches the disk before the call returns: a temporary
-/// file is written and flushed, then renamed over the old one, so a crash leaves either the
-/// old or the new file, never half of one. A broken file is kept aside, never overwritten.
+/// file of its own is written and flushed, renamed over the old one, and the folder flushed, so
+/// a crash leaves either the old or the new file, never half of one. A broken file is kept
+/// aside, never overwritten; a key holding no 32-bit integer reads as unset and the other keys stay.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
-    const string AppFolderName = "GlowSalon";
 
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly Log log;
     readonly PreferenceStoreOptions options;
     // False when the store has no file, or when writing would destroy a file it could not keep aside.
     bool saving;
+    // A failed write was reported; later ones stay quiet until a write succeeds again.
+    bool unsavedWarned;
 
     PreferenceStore(string? folder, Log log, PreferenceStoreOptions options)
     {
@@ -41,19 +45,8 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string folder, Log log, PreferenceStoreOptions? options = null) =>
         new(folder, log, options ?? new PreferenceStoreOptions());
 
-    /// <summary>$XDG_DATA_HOME/GlowSalon, else ~/.local/share/GlowSalon.</summary>
-    public static string DefaultFolder() =>
-        DefaultFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultFolder(string? xdgDataHome, string home)
-    {
-        // A relative XDG_DATA_HOME is invalid and must be ignored, or the folder would follow the working directory.
-        string root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, AppFolderName);
-    }
+    /// <summary>The system's data folder for the game (<see cref="UserFolders.Data"/>).</summary>
+    public static string DefaultFolder() => UserFolders.Current.Data;
 
     public int GetInt(string key)
     {
@@ -83,6 +76,11 @@ public sealed class PreferenceStore
 
     // ---------------------------------------------------------------- file
 
+    /// <summary>A larger prefs.json is not ours (a handful of keys is a few hundred bytes): it is set aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    const string TempSuffix = ".tmp";
+
     void Load(string folder)
     {
         string path = FilePath!;
@@ -96,24 +94,41 @@ public sealed class PreferenceStore
             log.Warning($"Could not create the data folder \"{folder}\" ({e.Message}); preferences will not be saved this session.");
             return;
         }
+        DeleteLeftoverTemps(folder);
 
         // Path.Exists, not File.Exists: a folder in the file's place is a broken file, not a missing one.
         if (!Path.Exists(path)) return;
-        string? fault;
-        try
+        var bad = new List<string>();
+        string? fault = InputFile.Problem(path, MaxFileBytes);
+        if (fault is null)
         {
-            fault = Parse(File.ReadAllBytes(path), values);
+            try
+            {
+                fault = InputFile.ReadAtMost(path, MaxFileBytes) is { } bytes ? Parse(bytes, values, bad) : $"larger than {MaxFileBytes >> 20} MB";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fault = $"unreadable: {e.Message}";
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (fault is not null)
         {
-            fault = $"unreadable: {e.Message}";
+            values.Clear();
+            SetAside(path, fault);
         }
-        if (fault is null) return;
+        else if (bad.Count > 0)
+        {
+            KeepGoodKeys(path, bad);
+        }
+    }
 
-        values.Clear();
+    /// <summary>The whole file is unusable: it moves aside and the store starts from defaults.</summary>
+    void SetAside(string path, string fault)
+    {
         try
         {
-            string aside = KeepAside(path);
+            string aside = AsideName(path);
+            File.Move(path, aside);
             log.Warning($"Preferences file \"{path}\" is {fault}; kept it as \"{Path.GetFileName(aside)}\" and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -123,18 +138,52 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong with them, or null.</summary>
-    static string? Parse(byte[] bytes, Dictionary<string, int> into)
+    /// <summary>Some keys hold no 32-bit integer: they read as absent, the rest stay, and a copy of the file is kept.</summary>
+    void KeepGoodKeys(string path, List<string> bad)
     {
+        string keys = string.Join(", ", bad.Select(k => $"\"{k}\""));
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            string aside = AsideName(path);
+            File.Copy(path, aside);
+            log.Warning($"Preferences file \"{path}\": {keys} {(bad.Count == 1 ? "is" : "are")} not a 32-bit integer and read as unset; kept a copy as \"{Path.GetFileName(aside)}\" and the other settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saving = false;
+            log.Warning($"Preferences file \"{path}\": {keys} {(bad.Count == 1 ? "is" : "are")} not a 32-bit integer and read as unset; no copy could be kept ({e.Message}), so nothing will be saved this session.");
+            return;
+        }
+        // The good keys now stand alone, so the next start reads them without a warning.
+        Save();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> from the file's bytes, listing in <paramref name="bad"/> each key
+    /// whose value is no 32-bit integer; returns what makes the whole file unusable, or null.
+    /// </summary>
+    static string? Parse(byte[] bytes, Dictionary<string, int> into, List<string> bad)
+    {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        var json = bytes.AsMemory();
+        // Editors may add a byte-order mark; it changes nothing in what the file says.
+        if (json.Span.StartsWith(bom)) json = json[bom.Length..];
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    return $"not valid: \"{p.Name}\" is not a 32-bit integer";
-                into[p.Name] = v;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+                {
+                    into[p.Name] = v;
+                    bad.Remove(p.Name);
+                }
+                else
+                {
+                    into.Remove(p.Name);
+                    if (!bad.Contains(p.Name)) bad.Add(p.Name);
+                }
             }
             return null;
         }
@@ -144,12 +193,11 @@ public sealed class PreferenceStore
         }
     }
 
-    string KeepAside(string path)
+    string AsideName(string path)
     {
         string stamp = options.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.bad-{stamp}";
         for (int n = 1; Path.Exists(aside); n++) aside = $"{path}.bad-{stamp}-{n}";
-        File.Move(path, aside);
         return aside;
     }
 
@@ -157,12 +205,12 @@ public sealed class PreferenceStore
     {
         if (!saving) return;
         string path = FilePath!;
-        string temp = path + ".tmp";
+        // Each write its own temporary file: two writers never write into, or rename, the other's.
+        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
         bool tempIsOurs = false;
         try
         {
-            // FileShare.None: a second game on the same folder fails its write instead of interleaving with ours.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 tempIsOurs = true;
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -175,11 +223,32 @@ public sealed class PreferenceStore
             }
             options.BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            tempIsOurs = false;
+            // The rename is only durable once the folder's entries are on disk too.
+            Posix.FlushFolder(Path.GetDirectoryName(path)!);
+            options.AfterReplace?.Invoke(path);
+            unsavedWarned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not save preferences to \"{path}\" ({e.Message}); the change holds for this session only.");
+            // A read-only folder fails every write: say so once, not at every toggle.
+            if (!unsavedWarned)
+                log.Warning($"Could not save preferences to \"{path}\" ({e.Message}); changes hold for this session only.");
+            unsavedWarned = true;
             if (tempIsOurs) DeleteQuietly(temp);
+        }
+    }
+
+    /// <summary>Temporary files of writes that a killed process never finished; only one game writes here, so none is in use.</summary>
+    static void DeleteLeftoverTemps(string folder)
+    {
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix)) DeleteQuietly(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unlistable folder: the leftovers stay, harmless, as they are never read.
         }
     }
 

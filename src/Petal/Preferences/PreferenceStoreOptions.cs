@@ -12,4 +12,7 @@ public sealed class PreferenceStoreOptions
     /// there. The game never sets it.
     /// </summary>
     public Action<string>? BeforeReplace { get; init; }
+
+    /// <summary>Test-only pause point: called with prefs.json's path after the rename, before the write returns.</summary>
+    public Action<string>? AfterReplace { get; init; }
 }

@@ -14,4 +14,7 @@ public enum AnimatedProperty
 
     /// <summary>Which child of the target shows its sprite: that child's sprite on, every other child's off.</summary>
     ShownChild,
+
+    /// <summary>Whether the target object is active, and with it its children.</summary>
+    Active,
 }

@@ -38,6 +38,13 @@ public sealed class AnimationClip
     public AnimationClip SpriteEnabled(string path, params (float time, bool enabled)[] keys) =>
         Add(path, AnimatedProperty.SpriteEnabled, keys.Select(k => k.time), keys.Select(k => new Vector3(k.enabled ? 1 : 0, 0, 0)));
 
+    /// <summary>Activates or deactivates the object at <paramref name="path"/> (never the animator's own object).</summary>
+    public AnimationClip Active(string path, params (float time, bool active)[] keys)
+    {
+        if (string.IsNullOrEmpty(path)) throw new ArgumentException("An animator cannot switch its own object off and on.", nameof(path));
+        return Add(path, AnimatedProperty.Active, keys.Select(k => k.time), keys.Select(k => new Vector3(k.active ? 1 : 0, 0, 0)));
+    }
+
     /// <summary>Shows the sprite of child <c>child</c> of the object at <paramref name="path"/> and hides its other children's sprites.</summary>
     public AnimationClip ShownChild(string path, params (float time, int child)[] keys) =>
         Add(path, AnimatedProperty.ShownChild, keys.Select(k => k.time), keys.Select(k => new Vector3(k.child, 0, 0)));

@@ -27,7 +27,7 @@ public sealed class AnimationTrack
     public AnimatedProperty Property { get; }
     public int KeyCount => times.Length;
 
-    bool Stepped => Property is AnimatedProperty.SpriteEnabled or AnimatedProperty.ShownChild;
+    bool Stepped => Property is AnimatedProperty.SpriteEnabled or AnimatedProperty.ShownChild or AnimatedProperty.Active;
 
     /// <summary>The value at <paramref name="time"/> seconds; a scalar property uses X.</summary>
     public Vector3 Evaluate(float time)

@@ -167,6 +167,9 @@ public sealed class Animator : Component
                 case AnimatedProperty.SpriteEnabled:
                     if (b.Sprite is not null) b.Sprite.enabled = v.X > 0.5f;
                     break;
+                case AnimatedProperty.Active:
+                    b.Target.SetActive(v.X > 0.5f);
+                    break;
                 case AnimatedProperty.ShownChild:
                     int shown = (int)MathF.Round(v.X);
                     var children = b.Target.Transform.Children;

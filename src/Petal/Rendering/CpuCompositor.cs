@@ -1,16 +1,21 @@
 using System.Numerics;
+using Petal.UI;
 
 namespace Petal.Rendering;
 
 /// <summary>
-/// Renders a camera's view on the CPU: the background colour, then every live sprite and quad mesh
-/// (its material's "_MainTex", white without one, tinted by the material colour) in drawing
-/// order, sampled nearest and blended by alpha. The view is the camera's orthographic size high and
-/// as wide as the image's aspect. Lines, particles and UI are left to the window host. Row 0 of
-/// the result is the bottom.
+/// Renders a camera's view on the CPU, in the window's drawing order without the canvases drawn
+/// over the world (a camera render leaves those out): the background colour, then every live
+/// sprite and quad mesh (its material's "_MainTex", white without one, tinted by the material
+/// colour) and the images of the canvases placed among them, sampled nearest and blended by alpha.
+/// The view is the camera's orthographic size high and as wide as the image's aspect. Lines,
+/// particles and labels are left to the window host. Row 0 of the result is the bottom.
 /// </summary>
 public sealed class CpuCompositor : IRenderService
 {
+    readonly List<DrawStep> steps = new();
+    readonly List<UiDrawItem> items = new();
+
     public Texture2D? Render(Camera camera, int width, int height)
     {
         var target = new Texture2D(width, height);
@@ -18,27 +23,64 @@ public sealed class CpuCompositor : IRenderService
         Fill(target, ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a));
 
         var view = new View(camera, width, height);
-        foreach (var r in camera.Game.Rendering.Renderers)
+        var game = camera.Game;
+        game.UI.CollectDrawSteps(steps, worldOnly: true);
+        var renderers = game.Rendering.Renderers;
+        foreach (var step in steps)
         {
-            switch (r)
+            if (step.Canvas is { } canvas)
             {
-                case SpriteRenderer s when s.sprite is { } sprite:
-                {
-                    // The origin is the picture's (0, 0) corner; a negative scale flips it.
-                    var (ox, oy, w, h) = s.Placement(sprite);
-                    DrawQuad(target, view, new Quad(ox, oy, w, h, sprite), s.color);
-                    break;
-                }
-                case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
-                {
-                    var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
-                    var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
-                    DrawQuad(target, view, new Quad(v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture), material.color);
-                    break;
-                }
+                DrawCanvas(target, view, camera, canvas);
+                continue;
             }
+            for (int i = step.From; i < step.To; i++) DrawRenderer(target, view, renderers[i]);
         }
         return target;
+    }
+
+    static void DrawRenderer(Texture2D target, in View view, Renderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer s when s.sprite is { } sprite:
+            {
+                // The origin is the picture's (0, 0) corner; a negative scale flips it.
+                var (ox, oy, w, h) = s.Placement(sprite);
+                DrawQuad(target, view, ox, oy, w, h, Picture.Of(sprite), s.color);
+                break;
+            }
+            case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+            {
+                var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
+                var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
+                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, Picture.Of(material.mainTexture), material.color);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A canvas's images, from the virtual screen onto the camera's view: the fill share from the left, clipped to the item's clip.</summary>
+    void DrawCanvas(Texture2D target, in View view, Camera camera, UiCanvas canvas)
+    {
+        camera.Game.UI.CollectDrawList(canvas, items);
+        foreach (var item in items)
+        {
+            if (item.Image is not { } image || image.fillAmount <= 0f) continue;
+            var local = item.LocalRect;
+            var a = World(camera, item.ToScreen(local.Min));
+            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.fillAmount, local.MaxY)));
+            var clipMin = World(camera, item.Clip.Min);
+            var clipMax = World(camera, item.Clip.Max);
+            var picture = image.sprite is { } sprite ? Picture.Of(sprite) : Picture.Of((Texture2D?)null);
+            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, picture, item.Color, image.fillAmount,
+                new Vector4(clipMin.X, clipMin.Y, clipMax.X, clipMax.Y));
+        }
+    }
+
+    static Vector2 World(Camera camera, Vector2 screen)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
     }
 
     readonly struct View
@@ -68,44 +110,43 @@ public sealed class CpuCompositor : IRenderService
     }
 
     /// <summary>
-    /// A picture over the rectangle from (X, Y) spanning (W, H) in world units, either sign, drawn from
-    /// a texture that holds its texels from (OffsetX, OffsetY) on (a cropped sprite), or white without one.
+    /// What a quad shows: a picture of Width x Height texels, drawn from a texture that holds its
+    /// texels from (OffsetX, OffsetY) on (a cropped sprite; the rest is transparent), or white
+    /// without a texture.
     /// </summary>
-    readonly struct Quad
+    readonly record struct Picture(Texture2D? Texture, int Width, int Height, int OffsetX, int OffsetY)
     {
-        public readonly float X, Y, W, H;
-        public readonly Texture2D? Texture;
-        public readonly int Width, Height, OffsetX, OffsetY;
+        public static Picture Of(Sprite sprite) =>
+            new(sprite.DrawTexture, sprite.Texture.Width, sprite.Texture.Height, sprite.DrawOffsetX, sprite.DrawOffsetY);
 
-        public Quad(float x, float y, float w, float h, Texture2D? texture)
-        {
-            (X, Y, W, H, Texture) = (x, y, w, h, texture);
-            Width = texture?.Width ?? 1;
-            Height = texture?.Height ?? 1;
-        }
-
-        public Quad(float x, float y, float w, float h, Sprite sprite)
-        {
-            (X, Y, W, H, Texture) = (x, y, w, h, sprite.DrawTexture);
-            Width = sprite.Texture.Width;
-            Height = sprite.Texture.Height;
-            OffsetX = sprite.DrawOffsetX;
-            OffsetY = sprite.DrawOffsetY;
-        }
+        public static Picture Of(Texture2D? texture) => new(texture, texture?.Width ?? 1, texture?.Height ?? 1, 0, 0);
     }
 
-    static void DrawQuad(Texture2D target, in View view, in Quad q, Color tint)
+    /// <summary>
+    /// Draws the picture (or white) over the rectangle from (ox, oy) spanning (w, h) in world units,
+    /// either sign: its share from u = 0 to <paramref name="uMax"/>, only where the rectangle lies
+    /// inside <paramref name="clip"/> (min x, min y, max x, max y; everywhere when not given).
+    /// Texels are picked in the whole picture and then looked up in the texture, so a cropped
+    /// picture draws exactly as the whole one would.
+    /// </summary>
+    static void DrawQuad(Texture2D target, in View view, float ox, float oy, float w, float h, in Picture picture, Color tint,
+        float uMax = 1f, Vector4? clip = null)
     {
-        float w = q.W, h = q.H;
         if (w == 0f || h == 0f || float.IsNaN(w) || float.IsNaN(h)) return;
-        var texture = q.Texture;
+        var texture = picture.Texture;
         if (texture is { IsDestroyed: true }) return;
         int tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
-        // Only where the texture's texels lie: the rest of a cropped picture is transparent.
-        float px0 = q.X + q.OffsetX * (w / q.Width), px1 = px0 + tw * (w / q.Width);
-        float py0 = q.Y + q.OffsetY * (h / q.Height), py1 = py0 + th * (h / q.Height);
-        var (x0, x1) = View.Span(MathF.Min(px0, px1), MathF.Max(px0, px1), view.Left, view.UnitsPerPixelX, view.Width);
-        var (y0, y1) = View.Span(MathF.Min(py0, py1), MathF.Max(py0, py1), view.Bottom, view.UnitsPerPixelY, view.Height);
+        float tu = picture.Width * Math.Clamp(uMax, 0f, 1f);
+        if (tu <= 0f) return;
+        // Only where the texture's texels lie, inside the rectangle and the clip.
+        float ux = w / tu, vy = h / picture.Height;
+        float px0 = ox + picture.OffsetX * ux, px1 = px0 + tw * ux;
+        float py0 = oy + picture.OffsetY * vy, py1 = py0 + th * vy;
+        var c = clip ?? new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        float minX = Max(MathF.Min(ox, ox + w), c.X, MathF.Min(px0, px1)), maxX = Min(MathF.Max(ox, ox + w), c.Z, MathF.Max(px0, px1));
+        float minY = Max(MathF.Min(oy, oy + h), c.Y, MathF.Min(py0, py1)), maxY = Min(MathF.Max(oy, oy + h), c.W, MathF.Max(py0, py1));
+        var (x0, x1) = View.Span(minX, maxX, view.Left, view.UnitsPerPixelX, view.Width);
+        var (y0, y1) = View.Span(minY, maxY, view.Bottom, view.UnitsPerPixelY, view.Height);
         if (x0 >= x1 || y0 >= y1) return;
 
         var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
@@ -116,22 +157,25 @@ public sealed class CpuCompositor : IRenderService
         for (int py = y0; py < y1; py++)
         {
             float wy = view.Bottom + (py + 0.5f) * view.UnitsPerPixelY;
-            // Texel rows of the whole picture, then into the texture: the same texel as an uncropped picture.
-            int ty = Math.Clamp((int)((wy - q.Y) / h * q.Height) - q.OffsetY, 0, th - 1);
+            int ty = Math.Clamp((int)((wy - oy) / h * picture.Height) - picture.OffsetY, 0, th - 1);
             for (int px = x0; px < x1; px++)
             {
                 float wx = view.Left + (px + 0.5f) * view.UnitsPerPixelX;
-                var c = tintV;
+                var colour = tintV;
                 if (src is not null)
                 {
-                    int tx = Math.Clamp((int)((wx - q.X) / w * q.Width) - q.OffsetX, 0, tw - 1);
+                    int tx = Math.Clamp((int)((wx - ox) / w * tu) - picture.OffsetX, 0, tw - 1);
                     int si = (ty * tw + tx) * 4;
-                    c *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
+                    colour *= new Vector4(src[si], src[si + 1], src[si + 2], src[si + 3]) / 255f;
                 }
-                Blend(dst, (py * view.Width + px) * 4, c);
+                Blend(dst, (py * view.Width + px) * 4, colour);
             }
         }
     }
+
+    static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
 
     /// <summary>Source over destination, both straight (not premultiplied) alpha.</summary>
     static void Blend(byte[] dst, int i, Vector4 src)

@@ -9,7 +9,7 @@ public enum ParticlePreset
     /// <summary>Gold and white stars glinting around a point as a step is finished.</summary>
     Sparkle,
 
-    /// <summary>Three colourful bursts that fall under gravity: the end of a level.</summary>
+    /// <summary>Four big colourful bursts that fall under gravity: the end of a level.</summary>
     Fireworks,
 
     /// <summary>Stars that spiral in towards the centre: a new outfit.</summary>
@@ -18,9 +18,12 @@ public enum ParticlePreset
     /// <summary>Stars twinkling over most of the screen.</summary>
     WideStars,
 
-    /// <summary>A steady spray of water drops, downwards, under gravity.</summary>
+    /// <summary>A steady fan of water drops, downwards, under gravity.</summary>
     WaterSpray,
 
     /// <summary>Slow soft shapes floating over a menu, without end.</summary>
     DriftingDecor,
+
+    /// <summary>Colourful scraps and stars raining down over a wide strip and tumbling: well done.</summary>
+    Confetti,
 }

@@ -74,22 +74,23 @@ static class ParticlePresets
                 s.maxParticles = 64;
                 break;
             case ParticlePreset.Fireworks:
-                s.duration = 1.2f;
-                s.burstCount = 40;
-                s.burstRepeats = 3;
+                // Big enough to read on a small window: drops of a fifth to a third of a unit.
+                s.duration = 1.8f;
+                s.burstCount = 70;
+                s.burstRepeats = 4;
                 s.burstInterval = 0.45f;
                 s.burstOffset = new Vector2(3f, 1.5f);
-                s.lifetimeMin = 1f; s.lifetimeMax = 1.6f;
-                s.speedMin = 2.8f; s.speedMax = 4.2f;
+                s.lifetimeMin = 1.2f; s.lifetimeMax = 1.9f;
+                s.speedMin = 3.2f; s.speedMax = 5f;
                 s.gravity = 1.6f;
                 s.drag = 1.2f;
-                s.sizeMin = 0.1f; s.sizeMax = 0.18f;
+                s.sizeMin = 0.2f; s.sizeMax = 0.34f;
                 s.shrink = 0.4f;
                 s.fadeOut = 0.45f;
                 s.spin = 5f;
-                s.starShare = 0.25f;
+                s.starShare = 0.4f;
                 s.palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink };
-                s.maxParticles = 160;
+                s.maxParticles = 320;
                 break;
             case ParticlePreset.StarVortex:
                 s.duration = 1.2f;
@@ -124,19 +125,20 @@ static class ParticlePresets
                 s.maxParticles = 200;
                 break;
             case ParticlePreset.WaterSpray:
+                // A fan from the shower head's width, drops large and blue enough to see on skin.
                 s.looping = true;
                 s.duration = 1f;
-                s.emissionRate = 80f;
-                s.spawnExtents = new Vector2(0.08f, 0.08f);
+                s.emissionRate = 150f;
+                s.spawnExtents = new Vector2(0.25f, 0.06f);
                 s.direction = -90f;
-                s.spread = 28f;
-                s.lifetimeMin = 0.45f; s.lifetimeMax = 0.75f;
-                s.speedMin = 4f; s.speedMax = 6f;
-                s.gravity = 8f;
-                s.sizeMin = 0.06f; s.sizeMax = 0.12f;
+                s.spread = 55f;
+                s.lifetimeMin = 0.35f; s.lifetimeMax = 0.6f;
+                s.speedMin = 3.5f; s.speedMax = 5.5f;
+                s.gravity = 6f;
+                s.sizeMin = 0.1f; s.sizeMax = 0.2f;
                 s.fadeOut = 0.3f;
-                s.palette = new[] { Sky, PaleSky, White with { a = 0.85f } };
-                s.maxParticles = 96;
+                s.palette = new[] { Sky, Sky, PaleSky, White with { a = 0.9f } };
+                s.maxParticles = 128;
                 break;
             case ParticlePreset.DriftingDecor:
                 s.looping = true;
@@ -154,6 +156,25 @@ static class ParticlePresets
                 s.starShare = 0.5f;
                 s.palette = new[] { Pink with { a = 0.8f }, PaleLilac with { a = 0.8f }, Mint with { a = 0.8f }, PaleSky with { a = 0.8f }, Gold with { a = 0.8f } };
                 s.maxParticles = 48;
+                break;
+            case ParticlePreset.Confetti:
+                s.duration = 2.5f;
+                s.burstCount = 60;
+                s.emissionRate = 60f;
+                s.spawnExtents = new Vector2(8.5f, 0.4f);
+                s.direction = -90f;
+                s.spread = 40f;
+                s.lifetimeMin = 2.5f; s.lifetimeMax = 3.5f;
+                s.speedMin = 1.2f; s.speedMax = 2.4f;
+                s.gravity = 0.6f;
+                s.drag = 0.4f;
+                s.sizeMin = 0.18f; s.sizeMax = 0.32f;
+                s.fadeIn = 0.1f;
+                s.fadeOut = 0.3f;
+                s.spin = 6f;
+                s.starShare = 0.35f;
+                s.palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink };
+                s.maxParticles = 300;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(preset), preset, "Unknown particle preset.");

@@ -14,7 +14,7 @@ public sealed class RenderWorld
     internal RenderWorld(Game game) => this.game = game;
 
     /// <summary>The one-shot renderer: the CPU compositor unless the window host puts its GPU one here.</summary>
-    public IRenderService? Renderer { get; set; } = new CpuCompositor();
+    internal IRenderService? Renderer { get; set; } = new CpuCompositor();
 
     /// <summary>
     /// How many times the usual texels per world unit the art of the scene being built is drawn with:

@@ -8,9 +8,11 @@ namespace Petal.Tweening;
 /// <summary>
 /// One value animation, made by <see cref="TweenEngine"/> and set up by chaining:
 /// <c>game.Tweens.MoveX(t, -20f, 0.5f).SetEase(Ease.OutExpo).SetLoops(-1, LoopKind.Yoyo).OnComplete(...)</c>.
-/// The start value is read at the tween's first update (so a value set right after creating it
-/// still counts), unless <c>From</c> gives one. The frame in which it reaches its end writes the
-/// exact end value and calls the completion callback.
+/// The start value is read when the tween is made (so a value set just before counts, whatever an
+/// older tween on the same value writes afterwards), unless <c>From</c> gives one. While two tweens
+/// write the same value, the newer one wins each frame: tweens run in the order they were made, so
+/// its write comes last; the older one is not stopped. The frame in which a tween reaches its end
+/// writes the exact end value and calls the completion callback.
 /// </summary>
 public sealed class Tween
 {
@@ -20,8 +22,6 @@ public sealed class Tween
     readonly Vector4 to;
     readonly Vector3[]? shakeOffsets;
     Vector4 from;
-    bool hasFrom;
-    bool started;
     bool paused;
     double elapsed;
     Action? onComplete;
@@ -37,6 +37,7 @@ public sealed class Tween
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         Ease = property == TweenProperty.ShakeScale ? Ease.Linear : Ease.OutQuad;
         IsActive = owner is not { IsDestroyed: true };
+        if (IsActive) from = Read();
     }
 
     /// <summary>The transform or component the tween writes to.</summary>
@@ -117,7 +118,6 @@ public sealed class Tween
     Tween SetFrom(Vector4 value)
     {
         from = value;
-        hasFrom = true;
         Write(value);
         return this;
     }
@@ -138,15 +138,8 @@ public sealed class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete)
-        {
-            if (!started) Begin();
-            Finish();
-        }
-        else
-        {
-            IsActive = false;
-        }
+        if (complete) Finish();
+        else IsActive = false;
     }
 
     internal bool Targets(object candidate) => ReferenceEquals(target, candidate) || ReferenceEquals(Owner, candidate);
@@ -154,7 +147,6 @@ public sealed class Tween
     internal void Advance(float dt)
     {
         if (paused) return;
-        if (!started) Begin();
         elapsed += dt;
         if (Loops > 0 && elapsed >= (double)Duration * Loops)
         {
@@ -172,12 +164,6 @@ public sealed class Tween
         float t = (float)(cycles - loop);
         if (LoopKind == LoopKind.Yoyo && loop % 2.0 == 1.0) t = 1f - t;
         Apply(t);
-    }
-
-    void Begin()
-    {
-        started = true;
-        if (!hasFrom) from = Read();
     }
 
     void Finish()

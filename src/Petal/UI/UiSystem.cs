@@ -14,17 +14,12 @@ public sealed class UiSystem
     readonly Game game;
     readonly List<UiCanvas> canvases = new();
     readonly List<ScrollView> scrollViews = new();
-    readonly UiPointerRouter router;
     ITextMeasurer measurer = new ApproximateTextMeasurer();
 
-    internal UiSystem(Game game)
-    {
-        this.game = game;
-        router = new UiPointerRouter(game, this);
-    }
+    internal UiSystem(Game game) => this.game = game;
 
     /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
-    public ITextMeasurer TextMeasurer
+    internal ITextMeasurer TextMeasurer
     {
         get => measurer;
         set => measurer = value ?? new ApproximateTextMeasurer();
@@ -35,9 +30,6 @@ public sealed class UiSystem
     internal void Register(ScrollView view) => scrollViews.Add(view);
     internal void Unregister(ScrollView view) => scrollViews.Remove(view);
 
-    /// <summary>Frame phase 2, before the 2D colliders: press, drag and release on UI elements.</summary>
-    internal void RoutePointer() => router.Route();
-
     /// <summary>The topmost raycast-target element under a screen point, or null.</summary>
     public SceneObject? ElementAt(Vector2 screen)
     {
@@ -47,6 +39,14 @@ public sealed class UiSystem
     }
 
     public bool IsOverUI(Vector2 screen) => ElementAt(screen) is not null;
+
+    /// <summary>A press at this point lands on a modal layer (an open pop-up or its veil), so it is for the UI alone.</summary>
+    public bool ShieldsWorld(Vector2 screen)
+    {
+        for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<ModalLayer>() is { IsLive: true }) return true;
+        return false;
+    }
 
     /// <summary>
     /// The object a press at this point goes to: the topmost raycast-target element if it has a
@@ -69,6 +69,40 @@ public sealed class UiSystem
         into.Clear();
         var walk = new Walk(into);
         Run(ref walk);
+    }
+
+    /// <summary>The live images and labels of one canvas, in drawing order.</summary>
+    public void CollectDrawList(UiCanvas canvas, List<UiDrawItem> into)
+    {
+        into.Clear();
+        var walk = new Walk(into);
+        Visit(canvas, UiFrame.ForScreen(game.Screen), ref walk);
+    }
+
+    /// <summary>
+    /// The order in which the window draws a frame: the world's renderers with the canvases placed
+    /// among them, then the canvases drawn over the world. With <paramref name="worldOnly"/>, the
+    /// canvases over the world are left out, as a camera render leaves them out.
+    /// </summary>
+    public void CollectDrawSteps(List<DrawStep> into, bool worldOnly = false)
+    {
+        into.Clear();
+        SortCanvases();
+        var renderers = game.Rendering.Renderers;
+        int next = 0;
+        foreach (var canvas in canvases)
+        {
+            int end = renderers.Length;
+            if (canvas.WorldSortingOrder is { } order)
+            {
+                end = next;
+                while (end < renderers.Length && renderers[end].sortingOrder <= order) end++;
+            }
+            if (end > next) into.Add(new DrawStep(next, end, null));
+            next = end;
+            if (canvas.WorldSortingOrder is not null || !worldOnly) into.Add(new DrawStep(0, 0, canvas));
+        }
+        if (next < renderers.Length) into.Add(new DrawStep(next, renderers.Length, null));
     }
 
     /// <summary>One pass over the canvases: hit testing a point or collecting what to draw.</summary>
@@ -106,12 +140,14 @@ public sealed class UiSystem
     {
         SortCanvases();
         var root = UiFrame.ForScreen(game.Screen);
+        foreach (var canvas in canvases) Visit(canvas, root, ref walk);
+    }
+
+    void Visit(UiCanvas canvas, in UiFrame root, ref Walk walk)
+    {
         var look = new Look(1f, Vector2.Zero, Color.White);
-        foreach (var canvas in canvases)
-        {
-            var children = canvas.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i], root, root.Screen, look, ref walk);
-        }
+        var children = canvas.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, root.Screen, look, ref walk);
     }
 
     void Visit(Transform t, in UiFrame parent, UiRect clip, Look look, ref Walk walk)
@@ -179,7 +215,11 @@ public sealed class UiSystem
 
     static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
-    /// <summary>By sort order, then creation order; an insertion sort, one pass when nothing moved.</summary>
+    /// <summary>
+    /// Drawing order, which is also the order of hit tests: the canvases placed among the world
+    /// first, by their world sorting order, then those over the world; each group by sort order,
+    /// then creation order. An insertion sort, one pass when nothing moved.
+    /// </summary>
     void SortCanvases()
     {
         for (int i = 1; i < canvases.Count; i++)
@@ -195,6 +235,10 @@ public sealed class UiSystem
         }
     }
 
-    static bool DrawsAfter(UiCanvas a, UiCanvas b) =>
-        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+    static bool DrawsAfter(UiCanvas a, UiCanvas b)
+    {
+        if (a.WorldSortingOrder.HasValue != b.WorldSortingOrder.HasValue) return !a.WorldSortingOrder.HasValue;
+        if (a.WorldSortingOrder != b.WorldSortingOrder) return a.WorldSortingOrder > b.WorldSortingOrder;
+        return a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+    }
 }

@@ -47,7 +47,7 @@ sealed class AdsWorld
         Action<MobAdsNetwork>? configure = null, Action<Game>? menuExtras = null, Action<Game>? levelExtras = null, bool controller = true)
     {
         var catalogue = new SceneCatalogue();
-        var game = new Game(new GameOptions { Seed = 3, Catalogue = catalogue });
+        var game = GlowSalonGame.Create(new GameOptions { Seed = 3, Catalogue = catalogue });
         var world = new AdsWorld(game) { Online = online };
         game.Device = world.Device;
         world.Device.LinkGate = world.Gate;

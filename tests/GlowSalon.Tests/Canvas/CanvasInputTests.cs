@@ -38,6 +38,19 @@ public class CanvasInputTests
         Assert.False(rig.Canvas.textureNeedsUpdate);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_that_starts_and_ends_inside_one_frame_still_stamps_once_on_either_path(bool touch)
+    {
+        var rig = CanvasRig.Create(c => c.enableTouch = touch);
+        var at = rig.ScreenAt(60.5f, 70.5f);
+        rig.Host.Pointer.Down(at);
+        rig.Host.Pointer.Up(at);
+        rig.Host.StepFrames(2);
+        Assert.Equal(Expected((60, 70)), rig.Canvas.pixels);
+    }
+
     [Fact]
     public void A_drag_joins_its_samples_with_a_line_of_stamps()
     {
@@ -106,17 +119,38 @@ public class CanvasInputTests
         Assert.Equal(Expected([(150, 128), (170, 128), .. Row(128, 156, 7, 2)]), rig.Canvas.pixels);
     }
 
-    [Fact]
-    public void The_pointer_over_the_UI_paints_nothing()
+    /// <summary>A canvas on the chosen input path under a UI panel about 60 texels wide round texel (128, 128).</summary>
+    static CanvasRig UnderPanel(bool touch) => CanvasRig.Create(
+        c => c.enableTouch = touch,
+        extra: (g, _) => CanvasRig.AddUiPanel(g, new Vector2(960, 540), new Vector2(100, 100)));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_that_begins_over_the_UI_starts_afresh_where_it_leaves_it(bool touch)
     {
-        var rig = CanvasRig.Create(extra: (g, _) => CanvasRig.AddUiPanel(g, new Vector2(960, 540), new Vector2(40, 40)));
+        var rig = UnderPanel(touch);
         rig.Host.Press(rig.ScreenAt(40.5f, 40.5f));
         rig.Host.Release();
         rig.Host.Press(rig.ScreenAt(128f, 128f));
         Assert.Equal(Expected((40, 40)), rig.Canvas.pixels);
-        // Dragging off the UI starts a new segment: no streak from the last stroke.
-        rig.Host.DragTo(rig.ScreenAt(160.5f, 128.5f), frames: 1);
-        Assert.Equal(Expected((40, 40), (160, 128)), rig.Canvas.pixels);
+        // Its first hit starts a new segment: no streak from the last stroke.
+        rig.Host.DragTo(rig.ScreenAt(200.5f, 128.5f), frames: 1);
+        Assert.Equal(Expected((40, 40), (200, 128)), rig.Canvas.pixels);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stroke_that_passes_over_the_UI_joins_on_at_its_next_hit(bool touch)
+    {
+        var rig = UnderPanel(touch);
+        rig.Host.Press(rig.ScreenAt(40.5f, 128.5f));
+        rig.Host.DragTo(rig.ScreenAt(128f, 128f), frames: 1);
+        Assert.Equal(Expected((40, 128)), rig.Canvas.pixels);
+        rig.Host.DragTo(rig.ScreenAt(200.5f, 128.5f), frames: 1);
+        Assert.Equal(Expected([(40, 128), (200, 128), .. Row(128, 46, 7, 23)]), rig.Canvas.pixels);
+        Assert.All(Enumerable.Range(40, 161), x => Assert.Equal(0, rig.Canvas.pixels[(x + 128 * Size) * 4 + 3]));
     }
 
     [Fact]
@@ -140,6 +174,9 @@ public class CanvasInputTests
         rig.TouchFrame(new Touch(0, TouchPhase.Began, rig.OffCanvas), new Touch(1, TouchPhase.Began, rig.ScreenAt(128.5f, 128.5f)));
         Assert.Equal(Expected(), rig.Canvas.pixels);
         Assert.True(rig.Canvas.wentOutside);
+        // The finger whose press went unread starts where it is, not from an old point.
+        rig.TouchFrame(new Touch(0, TouchPhase.Moved, rig.OffCanvas), new Touch(1, TouchPhase.Moved, rig.ScreenAt(150.5f, 128.5f)));
+        Assert.Equal(Expected((150, 128)), rig.Canvas.pixels);
     }
 
     [Fact]

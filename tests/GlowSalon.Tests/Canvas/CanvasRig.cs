@@ -78,11 +78,7 @@ public sealed class CanvasRig
         new((x / Canvas.texWidth - 0.5f) * QuadSize.X, (y / Canvas.texHeight - 0.5f) * QuadSize.Y, 0f);
 
     /// <summary>Runs one frame with this touch list (the pointer driver is bypassed).</summary>
-    public void TouchFrame(params Touch[] touches)
-    {
-        Game.Input.SetTouches(touches);
-        Game.Step(Host.DeltaTime);
-    }
+    public void TouchFrame(params Touch[] touches) => Host.TouchFrame(touches);
 
     /// <summary>A UI element of the given screen rectangle that takes presses.</summary>
     public static void AddUiPanel(Game game, Vector2 centre, Vector2 size)

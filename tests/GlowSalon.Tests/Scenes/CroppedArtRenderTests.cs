@@ -4,14 +4,16 @@ using GlowSalon.Shell;
 using Petal.Core;
 using Petal.Hosting;
 using Petal.Rendering;
+using Petal.UI;
 using Xunit.Abstractions;
 
 namespace GlowSalon.Tests.Scenes;
 
 /// <summary>
 /// Sprites are drawn from the part of their picture that shows. Along the whole autoplay walk the
-/// main camera is rendered on the CPU as the game draws it and again with every sprite drawn
-/// from its whole picture, as before the pictures were cropped: the two must agree.
+/// main camera is rendered on the CPU as the game draws it and again with every sprite (and every
+/// image of a canvas the camera draws) drawn from its whole picture, as before the pictures were
+/// cropped: the two must agree.
 /// </summary>
 public class CroppedArtRenderTests(ITestOutputHelper output)
 {
@@ -40,11 +42,16 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
         void Compare(Game game, Camera camera)
         {
             var cropped = camera.RenderToTexture(Width, Height)!;
-            var sprites = game.FindComponents<SpriteRenderer>().Where(r => r.sprite is not null).ToList();
-            var kept = sprites.Select(r => r.sprite!).ToList();
-            foreach (var r in sprites) r.sprite = new Sprite(r.sprite!.Texture, r.sprite.PixelsPerUnit, r.sprite.Pivot, r.sprite.Name);
+            // Sprites of the world and of the images the camera draws among it (canvases placed in the world).
+            var renderers = game.FindComponents<SpriteRenderer>().Where(r => r.sprite is not null).ToList();
+            var images = game.FindComponents<Image>().Where(i => i.sprite is not null).ToList();
+            var keptRenderers = renderers.Select(r => r.sprite!).ToList();
+            var keptImages = images.Select(i => i.sprite!).ToList();
+            foreach (var r in renderers) r.sprite = Whole(r.sprite!);
+            foreach (var i in images) i.sprite = Whole(i.sprite!);
             var whole = camera.RenderToTexture(Width, Height)!;
-            for (int i = 0; i < sprites.Count; i++) sprites[i].sprite = kept[i];
+            for (int i = 0; i < renderers.Count; i++) renderers[i].sprite = keptRenderers[i];
+            for (int i = 0; i < images.Count; i++) images[i].sprite = keptImages[i];
 
             long differing = 0;
             int largest = 0;
@@ -60,6 +67,8 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
             Scenes[game.ActiveSceneName] = (s.Points + 1, s.Differing + differing, Math.Max(s.Largest, largest), s.WithMask + (mask ? 1 : 0));
         }
     }
+
+    static Sprite Whole(Sprite s) => new(s.Texture, s.PixelsPerUnit, s.Pivot, s.Name);
 
     [Fact]
     public void Along_the_walk_every_scene_renders_as_it_did_from_whole_pictures()

@@ -19,12 +19,21 @@ public class AutoplayWalkTests
         var scenes = w.ScenesLoaded();
         Assert.Equal(ExpectedWalk(), scenes);
 
+        // The make-up room's garland: one for the whole game, however often the menu was built, and unseen there.
+        var garland = Assert.Single(w.Game.FindComponents<DontDestroyScriptHandler>()).Transform;
+        Assert.Equal(System.Numerics.Vector3.Zero, garland.LocalScale);
+
         int passes = scenes.Count(s => s == "LoadingScene");
         Assert.Equal(passes, w.Game.Log.Count(e => e.Message == "Show Interstitial in Loading Panel"));
 
         var prefs = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(w.DataDir, "prefs.json")))!;
         foreach (var key in new[] { "IsFirstTime", "Music", "Volume", "Vibration", "Privacy" })
             Assert.Equal(1, prefs[key]);
+
+        // Every finale with a camera leaves its photo, in the test's own folder.
+        int taken = w.Game.Log.Count(e => e.Message == "Photo saved to the album");
+        Assert.True(taken >= 1);
+        Assert.Equal(taken, w.Photos.List().Count);
     }
 
     [Fact]
@@ -61,7 +70,7 @@ public class AutoplayReplayTests
             var recorded = GameWorld.Start(online: true);
             Assert.Equal(0, recorded.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MainMenu), RecordPath = recording, Seconds = 1500 }));
             var replayed = GameWorld.Start(online: true);
-            Assert.Equal(0, replayed.Host.Run(new HostSettings { ReplayPath = recording, Seconds = 1500 }));
+            Assert.Equal(0, replayed.Host.Run(new HostSettings { Replay = InputRecording.Read(recording), Seconds = 1500 }));
 
             static List<string> Lines(GameWorld w) => w.Game.Log.Entries.Select(e => e.Message).ToList();
             Assert.Equal(Lines(recorded), Lines(replayed));

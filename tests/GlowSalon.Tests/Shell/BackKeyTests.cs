@@ -9,7 +9,7 @@ public class BackKeyTests
 {
     static void Back(GameWorld w)
     {
-        w.Game.Input.PressBack();
+        w.Host.PressBack();
         w.Seconds(1f / 60);
     }
 

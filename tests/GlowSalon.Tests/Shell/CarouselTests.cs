@@ -33,6 +33,22 @@ public class CarouselTests
     }
 
     [Fact]
+    public void A_card_brought_back_within_a_fifth_of_a_second_slides_in_from_the_far_side()
+    {
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        var first = w.Game.FindComponent<LevelSelectionHandler>()!.sceneBtn[0].Transform;
+        w.Click("NextButton");
+        w.Seconds(0.1);
+        Assert.InRange(first.Position.X, -19f, -1f); // on its way out
+        w.Click("BackButton");
+        // The slide in starts at -20, where it was put, although the slide out still runs under it.
+        Assert.InRange(first.Position.X, -20f, -19.5f);
+        w.Seconds(1);
+        Assert.Equal(0f, first.Position.X, 3);
+    }
+
+    [Fact]
     public void A_card_enters_its_level_through_the_loading_screen()
     {
         var w = GameWorld.Start(SceneNames.LevelSelection);
@@ -43,5 +59,26 @@ public class CarouselTests
         w.Seconds(5);
         Assert.Equal(SceneNames.MakeUpandDressUp, w.Scene);
         Assert.Equal(new[] { "LevelSelection", "LoadingScene", "MakeUpandDressUp" }, w.ScenesLoaded());
+    }
+
+    [Fact]
+    public void The_spa_card_shows_the_girl_of_the_level_drawn_over_the_card()
+    {
+        static List<string> GirlArt(Petal.Core.SceneObject girl) =>
+            girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(includeInactive: true)
+                .Where(r => r.sprite!.Name.StartsWith("girl/")).Select(r => r.sprite!.Name).ToList();
+
+        var level = GameWorld.Start(SceneNames.SapScene);
+        var levelGirl = GirlArt(level.Game.Find("Girl")!);
+
+        var w = GameWorld.Start(SceneNames.LevelSelection);
+        w.Seconds(0.2);
+        var card = w.Game.Find("SpaCard")!;
+        var girl = card.Transform.Children.Single(t => t.Object.Name == "Girl").Object;
+        Assert.Equal(levelGirl, GirlArt(girl));
+        int cardOrder = card.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder;
+        Assert.All(girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.sortingOrder > cardOrder));
+        Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder
+            > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.sortingOrder));
     }
 }

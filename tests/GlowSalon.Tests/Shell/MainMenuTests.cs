@@ -65,4 +65,22 @@ public class MainMenuTests
         w.Click("GameQuitButton");
         Assert.Equal(1, w.Device.Quits);
     }
+
+    [Fact]
+    public void Opening_the_exit_dialog_again_while_it_grows_restarts_its_scale_from_zero()
+    {
+        var w = GameWorld.Start(beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        w.Seconds(0.5);
+        var panels = w.Game.FindComponent<PrivacyPanel>()!;
+        w.Click("ExitButton");
+        var box = w.Game.Find("ExitBox")!.Transform;
+        w.Seconds(0.3);
+        Assert.True(box.LocalScale.X > 0.3f);
+
+        panels.ExitPanel_Show();
+        w.Host.StepFrames(1);
+        Assert.InRange(box.LocalScale.X, 0f, 0.1f); // one frame on from 0, not on from where the first opening was
+        w.Seconds(0.6);
+        Assert.Equal(new System.Numerics.Vector3(1, 1, 0), box.LocalScale);
+    }
 }

@@ -54,6 +54,76 @@ public class SceneFlowTests
         }
     }
 
+    /// <summary>Notes, late in every frame, whether the settings panel is open; kept across loads.</summary>
+    sealed class PanelWatch : Petal.Core.Component
+    {
+        public bool openLate;
+
+        protected override void OnLateFrame() => openLate = SettingPopup.IsOpen(Game);
+
+        public static PanelWatch Keep(GameWorld w)
+        {
+            PanelWatch watch = null!;
+            w.Game.Build(() =>
+            {
+                var o = w.Game.CreateObject("PanelWatch");
+                w.Game.KeepAcrossLoads(o);
+                watch = o.AddComponent<PanelWatch>();
+            });
+            return watch;
+        }
+    }
+
+    /// <summary>Presses Home in the level selection; returns the flow that scheduled the move.</summary>
+    static SceneManagerHandler PressHome(GameWorld w)
+    {
+        w.Seconds(0.5);
+        w.Click("HomeButton");
+        var flow = SceneManagerHandler.instance;
+        Assert.True(flow.IsScheduled(nameof(SceneManagerHandler.Invoke_Main_Menu)));
+        return flow;
+    }
+
+    [Theory]
+    [InlineData(false)] // the gear
+    [InlineData(true)]  // back (Esc)
+    public void Opening_the_settings_in_the_frame_a_scene_change_comes_due_does_not_freeze_the_next_scene(bool back)
+    {
+        // First run: the frame, counted from the press on Home, in which the move runs.
+        var probe = GameWorld.Start(SceneNames.LevelSelection, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        var probeFlow = PressHome(probe);
+        int due = 0;
+        while (probeFlow.IsScheduled(nameof(SceneManagerHandler.Invoke_Main_Menu)))
+        {
+            probe.Host.StepFrames(1);
+            due++;
+        }
+
+        // Same run again, but the settings open in exactly that frame.
+        var w = GameWorld.Start(SceneNames.LevelSelection, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        PressHome(w);
+        // Seen late in each frame, before its end, where the scene change happens.
+        var watch = PanelWatch.Keep(w);
+        var gear = w.Game.Find("SettingButton")!.GetRequired<Petal.UI.RectTransform>().ScreenRect.Center;
+        if (back)
+        {
+            w.Host.StepFrames(due - 1);
+            w.Host.PressBack();
+            w.Host.StepFrames(1);
+        }
+        else
+        {
+            w.Host.StepFrames(due - 2);
+            w.Host.Press(gear);   // frame due - 1
+            w.Host.Release();     // frame due: the click
+        }
+        Assert.Equal(SceneNames.LoadingScene, w.Scene);
+        Assert.True(watch.openLate); // the panel did open, in the frame the move ran
+        Assert.Equal(1f, w.Game.Time.TimeScale);
+        w.Seconds(4.2);
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+    }
+
     [Fact]
     public void Leaving_a_level_stops_the_conveyor_loop_at_once()
     {

@@ -89,6 +89,14 @@ public class ContactRuleTests
         Assert.True(eyes.GetRequired<Animator>().enabled);
         Assert.All(w.Spa.PimpleDirt.Transform.Children, p => Assert.True(w.Game.Tweens.IsTweening(p)));
         Assert.Equal(0, TriggerHandler.count);
+
+        // The open eyes are drawn again over the closed ones, and blink.
+        var open = eyes.Child(1);
+        w.Seconds(0.1);
+        Assert.True(open.ActiveInScene && open.GetRequired<SpriteRenderer>().enabled);
+        Assert.True(w.World.Host.StepUntil(() => !open.ActiveSelf, 4));
+        Assert.True(eyes.Child(0).GetRequired<SpriteRenderer>().enabled);
+        Assert.True(w.World.Host.StepUntil(() => open.ActiveSelf, 1));
     }
 
     public static TheoryData<string> StepsEndingOnAPartSwitchedOff => new() { "blackheads", "rinse" };

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using Petal.Rendering;
+using Petal.UI;
 
 namespace GlowSalon.Tests.Spa;
 
@@ -61,5 +63,42 @@ public class DragObjectsTests
         Assert.Null(sound.loopSource.clip);
         w.Seconds(1);
         Assert.NotEqual(left, shower.Transform.Position);
+    }
+
+    [Fact]
+    public void A_held_tool_passes_over_the_tool_bar_and_a_press_on_it_there_still_grabs_it()
+    {
+        var w = SpaWorld.Start();
+        var soap = w.TakeTool(1, w.Spa.Soap);
+        var host = w.World.Host;
+        var bar = w.Game.Find("ToolBarPanel")!.GetRequired<RectTransform>().ScreenRect.Center;
+        w.Grab(soap);
+        host.DragTo(bar);
+        Assert.True(w.Game.UI.IsOverUI(bar));
+
+        // The window draws the bar first, then the soap.
+        var steps = new List<DrawStep>();
+        w.Game.UI.CollectDrawSteps(steps);
+        var renderers = w.Game.Rendering.Renderers.ToArray();
+        int barStep = steps.FindIndex(s => s.Canvas?.Object.Name == "ToolBarCanvas");
+        int soapStep = steps.FindIndex(s => s.Canvas is null && renderers[s.From..s.To].Contains(soap.GetRequired<SpriteRenderer>()));
+        Assert.True(barStep >= 0 && soapStep > barStep, $"bar at {barStep}, soap at {soapStep}");
+
+        // A quick lift and press again, over the bar: the soap takes the new press.
+        var at = host.WorldToScreen(soap.Transform.Position);
+        Assert.True(w.Game.UI.IsOverUI(at));
+        host.Pointer.Up(at);
+        host.Pointer.Down(at);
+        host.StepFrames(1);
+        host.DragTo(new Vector2(960f, 300f), frames: 4);
+        Assert.Equal(new Vector2(960f, 300f), host.WorldToScreen(soap.Transform.Position), new Vector2Near(2f));
+        w.Release();
+    }
+
+    /// <summary>Two screen points within a few pixels.</summary>
+    sealed class Vector2Near(float pixels) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= pixels;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

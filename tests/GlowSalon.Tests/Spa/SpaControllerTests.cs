@@ -157,6 +157,36 @@ public class SpaControllerTests
     }
 
     [Fact]
+    public void The_mask_has_a_texel_for_each_screen_pixel_and_leaves_her_eyes_nostrils_and_mouth_free()
+    {
+        var w = SpaWorld.Start();
+        w.ClickStep(6);
+        var mask = w.Spa.faceMask;
+        var canvas = mask.GetRequired<OrvellMasking>();
+        var bounds = mask.GetRequired<Petal.Rendering.MeshRenderer>().WorldBounds;
+        // 108 screen pixels to the world unit at 1920 x 1080.
+        Assert.True(canvas.texWidth >= bounds.Width * 108f, $"{canvas.texWidth} texels over {bounds.Width * 108f} pixels");
+        Assert.True(canvas.texHeight >= bounds.Height * 108f, $"{canvas.texHeight} texels over {bounds.Height * 108f} pixels");
+
+        var girl = mask.Transform.Parent!;
+        byte AlphaAt(float artX, float artY)
+        {
+            var at = girl.TransformPoint(GirlBuilder.Local(artX, artY));
+            int x = (int)((at.X - bounds.MinX) / bounds.Width * canvas.texWidth);
+            int y = (int)((at.Y - bounds.MinY) / bounds.Height * canvas.texHeight);
+            return canvas.clearPixels![4 * (x + y * canvas.texWidth) + 3];
+        }
+        // Points of her face in the girl's art frame.
+        (string what, float x, float y, bool free)[] points =
+        [
+            ("left eye", 295, 270, true), ("right eye", 425, 270, true),
+            ("left nostril", 356, 328, true), ("right nostril", 368, 328, true), ("mouth", 360, 384, true),
+            ("forehead", 360, 170, false), ("left cheek", 250, 350, false), ("right cheek", 470, 350, false), ("chin", 360, 430, false),
+        ];
+        Assert.All(points, p => Assert.True(p.free == (AlphaAt(p.x, p.y) == 0), $"{p.what}: alpha {AlphaAt(p.x, p.y)}"));
+    }
+
+    [Fact]
     public void The_autoplay_plays_the_level_to_its_end_through_the_pointer()
     {
         var w = GameWorld.Start(SceneNames.SapScene);

@@ -21,9 +21,9 @@ sealed class SpaWorld
     public Game Game => World.Game;
     public SpaSceneHandler Spa => SpaSceneHandler.instance;
 
-    public static SpaWorld Start()
+    public static SpaWorld Start(Action<GameWorld>? beforeStart = null)
     {
-        var w = new SpaWorld(GameWorld.Start(SceneNames.SapScene));
+        var w = new SpaWorld(GameWorld.Start(SceneNames.SapScene, beforeStart: beforeStart));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);

@@ -1,4 +1,5 @@
 using Petal.Assets;
+using Petal.Device;
 using SkiaSharp;
 
 namespace Petal.Tests.Assets;
@@ -93,21 +94,12 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(1, assets.SpritesRasterised);
     }
 
-    [Theory]
-    [InlineData("/xdg", "/home/kim", "/xdg/GlowSalon/art")]
-    [InlineData("", "/home/kim", "/home/kim/.cache/GlowSalon/art")]
-    [InlineData(null, "/home/kim", "/home/kim/.cache/GlowSalon/art")]
-    [InlineData("relative/cache", "/home/kim", "/home/kim/.cache/GlowSalon/art")]
-    public void The_default_cache_folder_follows_the_base_directory_rules(string? xdg, string home, string expected)
+    [Fact]
+    public void The_default_cache_folder_is_art_in_the_systems_cache_folder()
     {
-        string folderName = ArtCache.DefaultFolder(key => key switch
-        {
-            "XDG_CACHE_HOME" => xdg,
-            "HOME" => home,
-            _ => null,
-        });
+        var folders = new UserFolders(DesktopSystem.Linux, key => key == "XDG_CACHE_HOME" ? "/xdg" : null, "/home/kim", () => null);
 
-        Assert.Equal(expected, folderName);
+        Assert.Equal("/xdg/GlowSalon/art", ArtCache.DefaultFolder(folders));
     }
 
     static string Square(string colour) =>

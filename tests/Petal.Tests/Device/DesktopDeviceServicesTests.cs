@@ -21,7 +21,7 @@ public sealed class DesktopDeviceServicesTests
     }
 
     DesktopDeviceServices Services(ILinkGate? gate = null, Action<ProcessStartInfo>? start = null) =>
-        new(game, new DesktopDeviceOptions { LinkGate = gate, StartProcess = start ?? started.Add });
+        new(game, new DesktopDeviceOptions { LinkGate = gate, StartProcess = start ?? started.Add, System = DesktopSystem.Linux });
 
     [Fact]
     public void WithoutAGateEveryLinkIsRefusedAndLogged()
@@ -56,6 +56,20 @@ public sealed class DesktopDeviceServicesTests
         Assert.True(game.Log.Contains($"Opened link \"{url}\""));
     }
 
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "xdg-open", new[] { "https://example.org/a b?x=\"1\"&y=$(id)" })]
+    [InlineData(DesktopSystem.MacOS, "/usr/bin/open", new[] { "https://example.org/a b?x=\"1\"&y=$(id)" })]
+    [InlineData(DesktopSystem.Windows, "rundll32.exe", new[] { "url.dll,FileProtocolHandler", "https://example.org/a%20b?x=%221%22&y=$(id)" })]
+    public void EachSystemOpensLinksWithItsOwnOpenerAndNoShell(DesktopSystem system, string opener, string[] arguments)
+    {
+        var psi = DesktopDeviceServices.Opener(system, "https://example.org/a b?x=\"1\"&y=$(id)");
+
+        Assert.Equal(opener, psi.FileName);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal(arguments, psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
+    }
+
     [Fact]
     public void ADeniedLinkStartsNothing()
     {
@@ -72,7 +86,9 @@ public sealed class DesktopDeviceServicesTests
     [InlineData("")]
     [InlineData("--help")]
     [InlineData("details?id=com.glowsalon.game")]
-    public void SomethingThatIsNotAnAbsoluteLinkNeverReachesTheGate(string url)
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void SomethingThatIsNotAWebOrStoreLinkNeverReachesTheGate(string url)
     {
         var gate = new HeldGate();
         Services(gate).OpenLink(url);

@@ -54,10 +54,11 @@ public class RecordReplayTests
             Assert.Equal(0, recCode);
             Assert.Contains(recorded, l => l.StartsWith("3 d1 h1 u0 100,200 Began"));
             Assert.Contains(recorded, l => l.StartsWith("10 d0 h0 u1"));
-            Assert.Contains(recorded, l => l.StartsWith("14 d1 h1 u0 900,500 Began"));
-            Assert.Contains(recorded, l => l.StartsWith("15 d0 h0 u1 900,500 Ended"));
+            // A tap inside one frame: pressed, held and released in that frame; finger 0 ends in the next.
+            Assert.Contains(recorded, l => l.StartsWith("14 d1 h1 u1 900,500 Began"));
+            Assert.Contains(recorded, l => l.StartsWith("15 d0 h0 u0 900,500 Ended"));
 
-            var (_, replayed) = RunOnce(new HostSettings { ReplayPath = file, Frames = recorded.Count + 1 });
+            var (_, replayed) = RunOnce(new HostSettings { Replay = InputRecording.Read(file), Frames = recorded.Count + 1 });
             Assert.Equal(recorded, replayed.Take(recorded.Count));
         }
         finally
@@ -81,7 +82,7 @@ public class RecordReplayTests
         File.WriteAllText(file, "{\"frame\":1,\"time\":0,\"kind\":\"down\",\"x\":1,\"y\":2,\"finger\":0}\nnot json\n");
         try
         {
-            var e = Assert.Throws<InvalidDataException>(() => InputReplayer.FromFile(file));
+            var e = Assert.Throws<InvalidDataException>(() => InputRecording.Read(file));
             Assert.Contains(":2:", e.Message);
         }
         finally

@@ -29,16 +29,16 @@ public sealed class KilledWriteTests : IDisposable
 
         string temp = await KillWhilePaused(folder.Path, "Music", 7);
 
-        Assert.Equal(Path.Combine(folder.Path, PreferenceStore.FileName + ".tmp"), temp);
+        Assert.Equal(folder.Path, Path.GetDirectoryName(temp));
         Assert.Contains("\"Music\": 7", File.ReadAllText(temp));
         var after = PreferenceStore.Open(folder.Path, log);
         Assert.Equal(hadValue ? 1 : 0, after.GetInt("Music"));
         Assert.Equal(hadValue, after.HasKey("Volume"));
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
 
-        // The next write replaces the leftover instead of tripping over it.
-        after.SetInt("Music", 0);
+        // The next start clears the leftover, and writes go on.
         Assert.False(File.Exists(temp));
+        after.SetInt("Music", 0);
         Assert.Equal(0, PreferenceStore.Open(folder.Path, log).GetInt("Music"));
     }
 

@@ -62,11 +62,6 @@ public sealed class PreferenceStoreTests : IDisposable
         "Music=1",
         "null",
         "[1, 2]",
-        "{ \"Music\": \"1\" }",
-        "{ \"Music\": 1.5 }",
-        "{ \"Music\": 3000000000 }",
-        "{ \"Music\": { \"on\": 1 } }",
-        "{ \"Volume\": 1, \"Music\": true }",
     };
 
     [Theory]
@@ -78,7 +73,6 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         Assert.False(store.HasKey("Music"));
-        Assert.False(store.HasKey("Volume"));
         Assert.Equal(contents, File.ReadAllText(folder.File(BadName)));
         Assert.False(File.Exists(folder.File(PreferenceStore.FileName)));
         var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
@@ -87,6 +81,79 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Music", 1);
         Assert.Equal(1, Open().GetInt("Music"));
         Assert.Equal(contents, File.ReadAllText(folder.File(BadName)));
+    }
+
+    // One key holds no 32-bit integer; "Privacy" beside it must survive, or the notice comes back.
+    [Theory]
+    [InlineData("\"0\"")]
+    [InlineData("false")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    [InlineData("3000000000")]
+    [InlineData("-2147483649")]
+    [InlineData("{ \"on\": 1 }")]
+    public void AKeyWithABadValueReadsAsUnsetAndTheOtherKeysStay(string value)
+    {
+        string contents = $"{{ \"Privacy\": 1, \"Music\": {value}, \"Volume\": 2 }}";
+        File.WriteAllText(folder.File(PreferenceStore.FileName), contents);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("Privacy"));
+        Assert.Equal(2, store.GetInt("Volume"));
+        Assert.False(store.HasKey("Music"));
+        Assert.Equal(0, store.GetInt("Music"));
+        Assert.Equal(contents, File.ReadAllText(folder.File(BadName)));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"Music\"", warning.Message);
+        Assert.Contains(BadName, warning.Message);
+
+        // The good keys were written back: the next start reads them without a word.
+        var again = Open();
+        Assert.Equal(1, again.GetInt("Privacy"));
+        Assert.False(again.HasKey("Music"));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPast()
+    {
+        File.WriteAllBytes(folder.File(PreferenceStore.FileName), [0xEF, 0xBB, 0xBF, .. "{ \"Privacy\": 1, \"Music\": 2 }"u8]);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("Privacy"));
+        Assert.Equal(2, store.GetInt("Music"));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void AFileLargerThanOneMegabyteIsSetAsideUnread()
+    {
+        string prefs = folder.File(PreferenceStore.FileName);
+        using (var f = File.Create(prefs)) f.SetLength(PreferenceStore.MaxFileBytes + 1);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Privacy"));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(folder.File(BadName)).Length);
+        Assert.Contains("larger than 1 MB", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheFileIsSetAsideWithoutWaitingForAWriter()
+    {
+        string prefs = folder.File(PreferenceStore.FileName);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [prefs])) await mk.WaitForExitAsync();
+
+        // Opening a FIFO to read blocks until something writes to it: the store must not open it.
+        // (The timeout only ends a run that would otherwise hang.)
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Contains("not a regular file", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.False(Path.Exists(prefs));
+        store.SetInt("Privacy", 1);
+        Assert.Equal(1, Open().GetInt("Privacy"));
     }
 
     [Fact]
@@ -121,16 +188,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheValueHoldsForTheSession()
+    public void AFolderThatCannotBeWrittenWarnsOnceAndTheValuesHoldForTheSession()
     {
         var store = Open();
         store.SetInt("Music", 1);
         Directory.Delete(folder.Path, recursive: true);
 
         store.SetInt("Music", 0);
+        store.SetInt("Volume", 1);
+        store.SetInt("Vibration", 1);
 
         Assert.Equal(0, store.GetInt("Music"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save preferences", StringComparison.Ordinal));
+        Assert.Equal(1, store.GetInt("Vibration"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not save preferences", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -144,17 +214,30 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("Music", 0);
 
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
         Assert.Equal(1, Open().GetInt("Music"));
-        Assert.False(File.Exists(folder.File(PreferenceStore.FileName + ".tmp")));
     }
 
-    [Theory]
-    [InlineData("/data/xdg", "/data/xdg/GlowSalon")]
-    [InlineData(null, "/home/kim/.local/share/GlowSalon")]
-    [InlineData("", "/home/kim/.local/share/GlowSalon")]
-    [InlineData("relative/share", "/home/kim/.local/share/GlowSalon")]
-    public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string expected)
+    [Fact]
+    public void EachWriteHasATemporaryFileOfItsOwnAndLeftoversAreClearedAtTheNextStart()
     {
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(xdgDataHome, "/home/kim"));
+        var temps = new List<string>();
+        var store = PreferenceStore.Open(folder.Path, log, new PreferenceStoreOptions
+        {
+            // A killed write leaves its temporary file behind; keep each one as a kill would.
+            BeforeReplace = temp =>
+            {
+                temps.Add(temp);
+                File.Copy(temp, temp + ".kept");
+            },
+        });
+        store.SetInt("Music", 1);
+        store.SetInt("Music", 0);
+        foreach (var t in temps) File.Move(t + ".kept", t);
+
+        Assert.Equal(2, temps.Distinct().Count());
+        Assert.All(temps, t => Assert.StartsWith(folder.File(PreferenceStore.FileName + "."), t));
+        Assert.Equal(0, Open().GetInt("Music"));
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 }

@@ -184,6 +184,40 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_active_track_hides_a_child_with_its_children_and_brings_it_back_when_restarted()
+    {
+        var game = new Game();
+        Animator animator = null!;
+        SceneObject open = null!, lens = null!;
+        game.Build(() =>
+        {
+            var eyes = game.CreateObject("Eyes");
+            open = game.CreateObject("Open", eyes);
+            lens = game.CreateObject("Lens", open);
+            animator = eyes.AddComponent<Animator>();
+            animator.AddState("Blink", new AnimationClip(1f, looping: true).Active("Open", (0f, true), (0.5f, false), (0.75f, true)));
+        });
+
+        Steps(game, 5);
+        Assert.False(open.ActiveSelf);
+        Assert.False(lens.ActiveInScene);
+        Steps(game, 2);
+        Assert.True(lens.ActiveInScene);
+
+        // Switched off while hidden, the child stays hidden; a restart shows it again at time 0.
+        Steps(game, 6);
+        animator.enabled = false;
+        Assert.False(open.ActiveSelf);
+        Steps(game, 8);
+        Assert.False(open.ActiveSelf);
+        animator.enabled = true;
+        animator.Restart();
+        Steps(game, 1);
+        Assert.True(open.ActiveSelf);
+        Assert.Throws<ArgumentException>(() => new AnimationClip(1f).Active("", (0f, false)));
+    }
+
+    [Fact]
     public void Unknown_states_and_missing_receivers_are_logged_and_change_nothing()
     {
         var (game, animator, _) = Make(a => a.AddState("Slide", Slide().Event(0f, "Nobody")));

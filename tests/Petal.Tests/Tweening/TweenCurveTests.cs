@@ -78,16 +78,33 @@ public class TweenCurveTests
         Assert.Equal(0, game.Tweens.Count);
     }
 
-    [Fact]
-    public void The_start_value_is_read_at_the_first_update_not_when_the_tween_is_made()
+    /// <summary>
+    /// An older tween is running on x (0 to 10 in 1 s, linear) when, at 0.3 s, x is set to
+    /// <paramref name="set"/> and a newer tween to <paramref name="to"/> over <paramref name="duration"/> starts.
+    /// The newer one starts from the value set just before it and wins every frame while both run;
+    /// the older one is not stopped and has the value again once the newer one is done.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 10f, 0.5f, 10f)]  // reopened: restarts from 0, not from the older tween's 3
+    [InlineData(-20f, 0f, 1f, 0f)]    // sent back: from -20, and it still wins when the older one ends
+    [InlineData(3f, 8f, 0.2f, 10f)]   // a short newer step: the older one carries on after it
+    public void A_tween_starts_from_the_value_set_just_before_it_and_the_newer_of_two_wins(float set, float to, float duration, float atEnd)
     {
         var game = new Game();
         var t = game.CreateObject("o").Transform;
-        game.Tweens.MoveX(t, 10f, 1f).SetEase(Ease.Linear);
-        t.Position = new Vector3(6f, 1f, 0f);
+        var older = game.Tweens.MoveX(t, 10f, 1f).SetEase(Ease.Linear);
+        game.Steps(3, 0.1f);
+        Assert.Equal(3f, t.Position.X, 4);
 
-        game.Step(0.5f);
-        Assert.Equal(new Vector3(8f, 1f, 0f), t.Position);
+        t.Position = new Vector3(set, 0f, 0f);
+        game.Tweens.MoveX(t, to, duration).SetEase(Ease.Linear);
+        Assert.Equal(set, t.Position.X);
+        game.Step(duration / 2f);
+        Assert.Equal(set + (to - set) * 0.5f, t.Position.X, 4);
+
+        game.Steps(12, 0.1f);
+        Assert.False(older.IsActive);
+        Assert.Equal(atEnd, t.Position.X, 4);
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+namespace GlowSalon.App;
+
+/// <summary>
+/// How a monkey game begins: its seed, its first scene (null: the main menu) and the network. A
+/// replay must begin the same way. <see cref="Prepare"/> runs on the new game before it starts:
+/// tests plant a fault there for the monkey to find.
+/// </summary>
+internal sealed record MonkeyStart(int Seed, string? Scene, bool Online, Action<Petal.Core.Game>? Prepare = null)
+{
+    /// <summary>The command line that replays <paramref name="replay"/> from this start.</summary>
+    public string ReplayCommand(string replay) =>
+        $"dotnet GlowSalon.App.dll --headless --replay {replay} --seed {Seed}" + (Scene is null ? "" : $" --scene {Scene}") +
+        (Online ? " --online" : " --offline") + " --data-dir <an empty folder> --pictures-dir <an empty folder>";
+}

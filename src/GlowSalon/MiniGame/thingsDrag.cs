@@ -1,0 +1,89 @@
+using System.Numerics;
+using GlowSalon.Audio;
+using Petal.Core;
+using Petal.Physics;
+using Petal.Rendering;
+
+namespace GlowSalon.MiniGame;
+
+/// <summary>
+/// Lets the player pick an item off the belt and drag it over the buckets. Let go, it flies back
+/// to where it was grabbed (its collider off, so nothing catches it on the way) and rides on.
+/// A caught item (<see cref="iGrab"/> false) never reacts to the pointer again.
+/// </summary>
+public sealed class thingsDrag : Component, IPointerHandler
+{
+    public const string PopUpTag = "PopUp";
+
+    /// <summary>The item started last.</summary>
+    public static thingsDrag instance = null!;
+
+    internal static void ResetStatics() => instance = null!;
+
+    /// <summary>Depth of the pointer point below the camera when it is turned into a world point.</summary>
+    const float PointerDepth = 0f;
+
+    /// <summary>Speed of the flight home: a frame of 0.05 s or longer lands at once.</summary>
+    const float ReturnRate = 20f;
+
+    /// <summary>The item may be grabbed; the catch clears it.</summary>
+    public bool iGrab;
+
+    Vector3 offset;
+    bool check;
+    Vector3 OrgPos;
+    int currentOrder;
+    int targetOrder = 110;
+
+    SpriteRenderer Sprite => Object.GetRequired<SpriteRenderer>();
+    Collider2D Collider => Object.GetRequired<Collider2D>();
+    thingsMove Move => Object.GetRequired<thingsMove>();
+
+    protected override void OnStarted()
+    {
+        currentOrder = Sprite.sortingOrder;
+        instance = this;
+        iGrab = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!iGrab || !check) return;
+        float t = Math.Clamp(Game.Time.DeltaTime * ReturnRate, 0f, 1f);
+        Transform.Position = Vector3.Lerp(Transform.Position, OrgPos, t);
+        if (Vector3.Distance(Transform.Position, OrgPos) >= 0.00001f) return;
+        Move.enabled = true;
+        Collider.enabled = true;
+        check = false;
+    }
+
+    bool Ignored => SettingPopup.IsOpen(Game) || Game.FindWithTag(PopUpTag) is not null || !iGrab;
+
+    Vector3 WorldPoint(PointerEvent e) =>
+        Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(e.ScreenPosition, PointerDepth));
+
+    void IPointerHandler.OnPointerPressed(PointerEvent e)
+    {
+        if (Ignored) return;
+        Sprite.sortingOrder = targetOrder;
+        OrgPos = Transform.Position;
+        Move.enabled = false;
+        offset = Transform.Position - WorldPoint(e);
+        check = false;
+    }
+
+    void IPointerHandler.OnPointerDragged(PointerEvent e)
+    {
+        if (Ignored) return;
+        // Nothing keeps the item on the screen.
+        Transform.Position = WorldPoint(e) + offset;
+    }
+
+    void IPointerHandler.OnPointerReleased(PointerEvent e)
+    {
+        if (Ignored) return;
+        Sprite.sortingOrder = currentOrder;
+        Collider.enabled = false;
+        check = true;
+    }
+}

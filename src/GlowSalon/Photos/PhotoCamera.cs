@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using GlowSalon.Audio;
+using Petal.Core;
+using Petal.Rendering;
+using Petal.Tweening;
+using Petal.UI;
+
+namespace GlowSalon.Photos;
+
+/// <summary>
+/// The camera on the level-complete pop-up. A press takes a photo of the girl as she is now: the
+/// main camera's view, so the girl and her background without the bars and buttons. It keeps the
+/// photo in the album and shows it happen: a soft flash, the shutter's click and a little print
+/// sliding out. The picture is taken late in the frame of the press, as that frame is drawn. While
+/// a print is out, presses do nothing, so a burst of small taps makes one photo.
+/// </summary>
+public sealed class PhotoCamera : Component
+{
+    /// <summary>A gentle flash: never fully white, and gone in under half a second.</summary>
+    const float FlashAlpha = 0.65f;
+    const float FlashSeconds = 0.45f;
+
+    const float PrintOutSeconds = 0.6f;
+    const float PrintHoldSeconds = 1.8f;
+    const float PrintAwaySeconds = 0.3f;
+
+    /// <summary>The full-screen veil of the flash, above everything but the grown-up gate.</summary>
+    public Image flash = null!;
+
+    /// <summary>The print: a card that slides from behind the camera to <see cref="printOut"/>.</summary>
+    public SceneObject print = null!;
+
+    /// <summary>Where the photo shows on the print.</summary>
+    public Image printPhoto = null!;
+
+    public Vector3 printHidden;
+    public Vector3 printOut;
+
+    bool shotPending;
+    float flashLeft;
+
+    static SoundManager Sound => SoundManager.instance;
+
+    /// <summary>A print is out (or a shot is on its way): presses wait for it.</summary>
+    public bool Busy => shotPending || print.ActiveSelf;
+
+    /// <summary>The camera button's click.</summary>
+    public void TakePhoto()
+    {
+        if (Busy) return;
+        shotPending = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (flashLeft > 0f)
+        {
+            flashLeft = MathF.Max(0f, flashLeft - Game.Time.DeltaTime);
+            float t = flashLeft / FlashSeconds;
+            flash.color = flash.color with { a = FlashAlpha * t * t };
+            if (flashLeft == 0f) flash.Object.SetActive(false);
+        }
+        if (!shotPending) return;
+        shotPending = false;
+        Shoot();
+    }
+
+    void Shoot()
+    {
+        var picture = Game.Rendering.MainCamera?.RenderToTexture(Game.Screen.Width, Game.Screen.Height);
+        if (picture is null)
+        {
+            Game.Log.Warning("Photo not taken: nothing can draw the view");
+            return;
+        }
+        Keep(picture);
+        Sound.PlayEffect(Sound.cameraShutter);
+        flashLeft = FlashSeconds;
+        flash.color = flash.color with { a = FlashAlpha };
+        flash.Object.SetActive(true);
+        StartRoutine(SlidePrint(picture));
+    }
+
+    void Keep(Texture2D picture)
+    {
+        var album = Game.Services.Get<PhotoAlbum>();
+        try
+        {
+            Game.Log.Info(album.Save(picture) is null ? "Photo not kept: no pictures folder" : "Photo saved to the album");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file's name holds the wall clock, so neither it nor the message goes to the log.
+            Game.Log.Warning("Photo not saved: the pictures folder cannot be written");
+        }
+    }
+
+    IEnumerator SlidePrint(Texture2D picture)
+    {
+        ReleasePrintPicture();
+        printPhoto.sprite = new Sprite(picture, name: "photo print");
+        print.Transform.LocalPosition = printHidden;
+        print.Transform.LocalScale = Vector3.One;
+        print.SetActive(true);
+        print.Transform.MoveLocal(printOut, PrintOutSeconds).SetEase(Ease.OutQuad);
+        yield return Wait.ForSeconds(PrintOutSeconds + PrintHoldSeconds);
+        print.Transform.Scale(Vector3.Zero, PrintAwaySeconds).SetEase(Ease.InExpo);
+        yield return Wait.ForSeconds(PrintAwaySeconds);
+        print.SetActive(false);
+        ReleasePrintPicture();
+    }
+
+    void ReleasePrintPicture()
+    {
+        printPhoto.sprite?.Texture.Destroy();
+        printPhoto.sprite = null;
+    }
+
+    protected override void OnDestroyed() => ReleasePrintPicture();
+}

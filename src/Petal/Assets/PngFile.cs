@@ -1,0 +1,88 @@
+using Petal.Rendering;
+using SkiaSharp;
+
+namespace Petal.Assets;
+
+/// <summary>
+/// Textures to and from PNG bytes (straight alpha, 8 bits a channel). PNG rows run top down and
+/// textures keep their bottom row first, so both directions flip. Reading is for files the game
+/// did not make itself: anything that is not a whole, sane PNG gives null, never an exception.
+/// </summary>
+public static class PngFile
+{
+    /// <summary>Larger pictures are refused rather than decoded: a hostile file cannot claim gigabytes.</summary>
+    public const int MaxSide = 4096;
+
+    static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public static byte[] Encode(Texture2D texture)
+    {
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var topDown = FlipRows(texture.Pixels, texture.Width, texture.Height);
+        unsafe
+        {
+            fixed (byte* p = topDown)
+            {
+                using var pixmap = new SKPixmap(info, (IntPtr)p, texture.Width * 4);
+                using var stream = new MemoryStream();
+                // Fast zlib: a photo is encoded while the game waits for it.
+                if (!pixmap.Encode(stream, new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1)))
+                    throw new InvalidOperationException("PNG encoding failed.");
+                return stream.ToArray();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The picture in <paramref name="png"/>, shrunk (keeping its shape) to fit in
+    /// <paramref name="maxWidth"/> x <paramref name="maxHeight"/> when larger; null when the bytes
+    /// are not a PNG, are cut short or damaged, or claim more than <see cref="MaxSide"/> a side.
+    /// </summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> png, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        if (png.Length < Signature.Length || !png[..Signature.Length].SequenceEqual(Signature)) return null;
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png) return null;
+        int w = codec.Info.Width, h = codec.Info.Height;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
+
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var full = new SKBitmap(info);
+        // Anything short of a full decode (a truncated file decodes partly) counts as broken.
+        if (codec.GetPixels(info, full.GetPixels()) != SKCodecResult.Success) return null;
+
+        float fit = MathF.Min(1f, MathF.Min(maxWidth / (float)w, maxHeight / (float)h));
+        if (fit >= 1f) return FromTopDown(full, w, h);
+        int tw = Math.Max(1, (int)MathF.Round(w * fit)), th = Math.Max(1, (int)MathF.Round(h * fit));
+        using var small = full.Resize(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        return small is null ? null : FromTopDown(small, tw, th);
+    }
+
+    /// <summary>The file's picture as <see cref="Decode"/> reads it; null also when the file cannot be read.</summary>
+    public static Texture2D? TryRead(string path, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return Decode(bytes, maxWidth, maxHeight);
+    }
+
+    static Texture2D FromTopDown(SKBitmap bitmap, int w, int h) => new(w, h, FlipRows(bitmap.GetPixelSpan(), w, h));
+
+    static byte[] FlipRows(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        int stride = width * 4;
+        var flipped = new byte[pixels.Length];
+        for (int y = 0; y < height; y++)
+            pixels.Slice(y * stride, stride).CopyTo(flipped.AsSpan((height - 1 - y) * stride, stride));
+        return flipped;
+    }
+}

@@ -1,0 +1,52 @@
+using Petal.Input;
+
+namespace Petal.Core;
+
+/// <summary>
+/// Frame phase 2: the pointer's phases of this frame (worked out once, by <see cref="InputState"/>)
+/// go to the UI element under the pointer and to the 2D collider under it, the UI first. Both get a
+/// press, whatever the drawing order, so a button under a world object still clicks; only a press
+/// that lands on a modal layer (an open pop-up or its veil) is kept from the colliders. Drags and
+/// the release follow whoever took the press, also if a pop-up opened meanwhile.
+/// </summary>
+internal sealed class PointerRouting
+{
+    readonly Game game;
+    readonly PointerCapture ui = new();
+    readonly PointerCapture world = new();
+
+    public PointerRouting(Game game) => this.game = game;
+
+    public void Route()
+    {
+        var input = game.Input;
+        var phases = input.PointerPhases;
+        if (phases.IsEmpty) return;
+        var e = new PointerEvent(input.PointerPosition, input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0);
+        foreach (var phase in phases)
+        {
+            switch (phase)
+            {
+                case PointerPhase.Pressed:
+                    ui.Press(game.UI.PressTargetAt(e.ScreenPosition), e);
+                    world.Press(game.UI.ShieldsWorld(e.ScreenPosition) ? null : game.Physics.PressTargetAt(e.ScreenPosition), e);
+                    break;
+                case PointerPhase.Dragged:
+                    ui.Drag(e);
+                    world.Drag(e);
+                    break;
+                default:
+                    ui.Release(e);
+                    world.Release(e);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The scene is being replaced: nothing pressed in it hears more.</summary>
+    public void Forget()
+    {
+        ui.Forget();
+        world.Forget();
+    }
+}

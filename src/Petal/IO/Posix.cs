@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Petal.IO;
+
+/// <summary>
+/// The two file-system calls .NET does not offer: the type of a file without opening it (opening a
+/// FIFO blocks until someone writes to it) and flushing a folder, so a rename is on disk. Linux
+/// only; elsewhere the answers fall back to what .NET can tell.
+/// </summary>
+internal static partial class Posix
+{
+    const int AtCurrentFolder = -100;
+    const uint StatxType = 0x1;
+    const uint StatxSize = 0x200;
+    const int StatxBufferBytes = 256;
+    const int ModeOffset = 28;
+    const int SizeOffset = 40;
+    const int TypeMask = 0xF000;
+    const int RegularType = 0x8000;
+    const int OpenReadOnly = 0;
+    const int OpenDirectory = 0x10000;
+    const int OpenCloseOnExec = 0x80000;
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+
+    /// <summary>Whether the path (links followed) is a regular file, and its size; null when the system cannot say.</summary>
+    public static unsafe (bool Regular, long Size)? Stat(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        byte* buffer = stackalloc byte[StatxBufferBytes];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0) return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+        int mode = *(ushort*)(buffer + ModeOffset);
+        long size = *(long*)(buffer + SizeOffset);
+        return ((mode & TypeMask) == RegularType, size);
+    }
+
+    /// <summary>Flushes a folder's entries (a rename into it) to disk; false if that could not be done.</summary>
+    public static bool FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        int fd = Open(folder, OpenReadOnly | OpenDirectory | OpenCloseOnExec);
+        if (fd < 0) return false;
+        try
+        {
+            return Fsync(fd) == 0;
+        }
+        finally
+        {
+            Close(fd);
+        }
+    }
+}

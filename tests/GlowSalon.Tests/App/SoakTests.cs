@@ -1,0 +1,35 @@
+using GlowSalon.App;
+using GlowSalon.Scenes;
+using Petal.Core;
+
+namespace GlowSalon.Tests.App;
+
+public class SoakTests
+{
+    /// <summary>A leak: every time the main menu loads, ten more objects are kept for good.</summary>
+    sealed class Hoarder : Component
+    {
+        protected override void OnCreated() => Game.SceneLoaded += scene =>
+        {
+            if (scene != "MainMenu") return;
+            for (int i = 0; i < 10; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
+        };
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Walks_over_and_over_keep_objects_and_memory_flat_and_a_leak_fails(bool leak, int expected)
+    {
+        var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = Directory.CreateTempSubdirectory("glowsalon-soak-test").FullName });
+        if (leak) game.Build(() => game.KeepAcrossLoads(game.CreateObject("Hoarder").AddComponent<Hoarder>().Object));
+        var output = new StringWriter();
+
+        // Walks of a few minutes each; from the end of the first to the end of the last the leak adds
+        // ten objects a walk to the menu's eighty or so.
+        int code = SoakRun.Run(game, 1000, output);
+
+        Assert.True(code == expected, output.ToString());
+        Assert.Contains(leak ? "objects grew by more than 10" : "flat within 10", output.ToString());
+    }
+}

@@ -1,0 +1,179 @@
+using GlowSalon.Canvas;
+using GlowSalon.Shared;
+using Petal.Core;
+using Petal.Physics;
+using Petal.Rendering;
+using static GlowSalon.Tests.Makeover.MakeoverWorld;
+
+namespace GlowSalon.Tests.Makeover;
+
+public class MakeUpTests
+{
+    static SceneObject Spot(MakeoverWorld w, int i) => w.Level.blushOnParent.Child(i);
+
+    static float Alpha(SceneObject spot) => spot.GetRequired<SpriteRenderer>().color.a;
+
+    [Fact]
+    public void A_blush_spot_from_transparent_takes_eleven_brush_contacts_and_the_eleventh_sparkles()
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Blush, 2);
+        var spot = Spot(w, 2);
+        var brush = w.Arrived(w.Level.BlushObj);
+        w.Grab(brush);
+
+        w.Rub(spot.Transform.Position, 10);
+        Assert.True(Alpha(spot) >= 1f); // ten steps of 0.1 land just above 1 in single precision
+        Assert.True(spot.GetRequired<Collider2D>().enabled);
+        Assert.False(w.Level.sparkParticle.Object.ActiveSelf);
+
+        w.Rub(spot.Transform.Position, 1);
+        Assert.False(spot.GetRequired<Collider2D>().enabled);
+        Assert.True(w.Level.sparkParticle.Object.ActiveSelf && w.Level.sparkParticle.IsPlaying);
+        float full = Alpha(spot);
+        w.Rub(spot.Transform.Position, 2);
+        Assert.Equal(full, Alpha(spot)); // finished: the brush passes over it
+    }
+
+    [Fact]
+    public void Choosing_a_blush_makes_every_spot_transparent_again_even_one_brushed_in()
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Blush, 0);
+        var brush = w.Arrived(w.Level.BlushObj);
+        w.Grab(brush);
+        w.Rub(Spot(w, 0).Transform.Position, 11);
+        w.Release();
+        w.Seconds(1.5); // the brush back home, off her cheeks
+        Assert.False(Spot(w, 0).GetRequired<Collider2D>().enabled);
+
+        foreach (int choice in new[] { 3, 0 })
+        {
+            w.Click("BlushItem" + choice);
+            for (int i = 0; i < w.Level.blushOnParent.Transform.ChildCount; i++)
+            {
+                Assert.Equal(new Color(1f, 1f, 1f, 0f), Spot(w, i).GetRequired<SpriteRenderer>().color);
+                Assert.True(Spot(w, i).GetRequired<Collider2D>().enabled);
+                Assert.Equal(i == choice, Spot(w, i).ActiveSelf);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_second_lipstick_takes_the_first_lips_away_with_their_paint_and_starts_from_its_own_colour()
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Lipstick, 0);
+        var first = w.Level.lipParent.Child(0);
+        var lipstick = w.Arrived(w.Level.lipStickObj);
+        w.Grab(lipstick);
+        w.Sweep(first);
+        w.Release();
+        Assert.True(Opaque(first) > 0, "the lipstick paints where its tip passes");
+
+        w.Click("LipstickItem3");
+        Assert.True(first.IsDestroyed);
+        w.Seconds(0.1);
+        var second = Assert.Single(w.Level.lipParent.Transform.Children).Object;
+        var canvas = second.GetRequired<OrvellMasking>();
+        Assert.Equal(0, Opaque(second));
+        Assert.Equal(w.Level.lipsTexture[3].Pixels.ToArray(), canvas.clearPixels);
+        Assert.Same(w.Level.lipStickSprites[3], lipstick.GetRequired<SpriteRenderer>().sprite);
+        Assert.True(canvas.isFollowObject);
+        Assert.Same(lipstick.Child(0), canvas.objectToFollow);
+
+        w.Grab(lipstick);
+        w.Sweep(second);
+        w.Release();
+        Assert.True(Opaque(second) > 0);
+    }
+
+    public static TheoryData<string, bool, bool> Gates => new()
+    {
+        { "lens", false, false },
+        { "blush", false, false },
+        { "lipstick", false, true },
+        { "eye make-up", true, false },
+        { "category", true, true }, // a category leaves the gate as it is
+    };
+
+    [Theory]
+    [MemberData(nameof(Gates))]
+    public void Each_kind_of_item_sets_the_collider_gate_of_the_eye_and_lip_surfaces(string item, bool eyes, bool lips)
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(EyeMakeUp, 0);
+        w.Choose(Lipstick, 0);
+        var surfaces = w.Level.eyeLinerParent.Transform.Children.Concat(w.Level.lipstickParent.Transform.Children).Select(c => c.Object).ToList();
+        foreach (var s in surfaces) s.GetRequired<MeshCollider>().enabled = true;
+
+        switch (item)
+        {
+            case "lens": w.Choose(Lens, 1); break;
+            case "blush": w.Choose(Blush, 1); break;
+            case "lipstick": w.Choose(Lipstick, 1); break;
+            case "eye make-up": w.Choose(EyeMakeUp, 1); break;
+            default: w.Click("LensCategory"); break;
+        }
+        Assert.All(w.Level.eyeLinerParent.Transform.Children, c => Assert.Equal(eyes, c.Object.GetRequired<MeshCollider>().enabled));
+        Assert.All(w.Level.lipstickParent.Transform.Children.Where(c => !c.Object.IsDestroyed),
+            c => Assert.Equal(lips, c.Object.GetRequired<MeshCollider>().enabled));
+    }
+
+    [Fact]
+    public void The_applicator_paints_only_the_chosen_eye_surface_and_the_lips_stay_as_they_are()
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Lipstick, 0);
+        var lips = w.Level.lipParent.Child(0);
+        w.Choose(EyeMakeUp, 2);
+        var chosen = w.Level.eyeMakeUpPrefab[2];
+        var applicator = w.Arrived(w.Level.eyeMakeUpObj);
+        w.Grab(applicator);
+        w.Sweep(chosen);
+        // Over the lips too: their collider is off, so the lips canvas finds nothing to paint.
+        w.TipTo(lips.Transform.Position, 10);
+        w.Sweep(lips);
+        w.Release();
+
+        Assert.True(Opaque(chosen) > 0);
+        Assert.Equal(0, Opaque(lips));
+        Assert.All(w.Level.eyeMakeUpPrefab.Where(s => s != chosen), s => Assert.False(s.ActiveSelf));
+    }
+
+    public static TheoryData<int> Categories => new() { Lens, Blush, Lipstick, EyeMakeUp };
+
+    [Theory]
+    [MemberData(nameof(Categories))]
+    public void After_an_eye_make_up_any_category_opens_the_eyes_again_with_the_lenses_and_they_blink(int category)
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Lens, 4);
+        w.Choose(EyeMakeUp, 1);
+        var eyes = w.Level.eye;
+        var open = eyes.Child(1);
+        var lens = w.Level.lensParent.Child(4);
+        w.Seconds(0.1);
+        Assert.False(eyes.GetRequired<Animator>().enabled);
+        Assert.True(eyes.Child(0).ActiveSelf && Drawn(eyes.Child(0)));
+        Assert.False(open.ActiveSelf);
+        Assert.False(lens.ActiveInScene);
+        w.Seconds(4); // no blink brings them back
+        Assert.False(open.ActiveSelf);
+
+        w.Click(GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.Categories[category]);
+        w.Seconds(0.1);
+        Assert.True(eyes.GetRequired<Animator>().enabled);
+        Assert.True(open.ActiveInScene && Drawn(open));
+        Assert.True(lens.ActiveInScene);
+
+        // A blink: the open eyes and their lenses go for a moment, the closed ones beneath show.
+        w.World.Host.StepUntil(() => !open.ActiveSelf, 4);
+        Assert.False(open.ActiveSelf);
+        w.Seconds(0.05);
+        Assert.False(lens.ActiveInScene);
+        w.World.Host.StepUntil(() => open.ActiveSelf, 1);
+        w.Seconds(0.05);
+        Assert.True(lens.ActiveInScene);
+    }
+}

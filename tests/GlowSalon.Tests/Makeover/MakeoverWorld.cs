@@ -1,0 +1,116 @@
+using System.Numerics;
+using GlowSalon.Canvas;
+using GlowSalon.Makeover;
+using GlowSalon.Scenes;
+using GlowSalon.Shared;
+using Petal.Core;
+using Petal.Physics;
+using Petal.Rendering;
+
+namespace GlowSalon.Tests.Makeover;
+
+/// <summary>
+/// The real make-up and dress-up scene, headless, with the instruction closed. Buttons are
+/// pressed through the pointer; tools are held at their middle with their tip (child 0) put on a
+/// point and taken off again, as in the spa's fixture.
+/// </summary>
+sealed class MakeoverWorld
+{
+    MakeoverWorld(GameWorld world) => World = world;
+
+    public GameWorld World { get; }
+    public Game Game => World.Game;
+    public MakeUpandDressUpHandler Level => MakeUpandDressUpHandler.instance;
+
+    public const int Lens = 0, Blush = 1, Lipstick = 2, EyeMakeUp = 3;
+    public const int Hair = 0, Dress = 1, Necklace = 2;
+
+    public static MakeoverWorld Start()
+    {
+        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp));
+        w.Seconds(0.5);
+        w.World.Click("DialogOkButton");
+        w.Seconds(0.5);
+        return w;
+    }
+
+    public void Seconds(double s) => World.Seconds(s);
+
+    public void Click(string name) => World.Click(name);
+
+    /// <summary>A make-up category, then one of its items.</summary>
+    public void Choose(int category, int item)
+    {
+        Click(MakeUpandDressUpSceneBuilder.Categories[category]);
+        Click(ItemName(category) + item);
+    }
+
+    static string ItemName(int category) => category switch
+    {
+        Lens => MakeUpandDressUpSceneBuilder.LensItem,
+        Blush => MakeUpandDressUpSceneBuilder.BlushItem,
+        Lipstick => MakeUpandDressUpSceneBuilder.LipstickItem,
+        _ => MakeUpandDressUpSceneBuilder.EyeItem,
+    };
+
+    /// <summary>From make-up to dress-up, and the instruction closed again.</summary>
+    public void ToDressUp()
+    {
+        Click("DressUpButton");
+        Seconds(3.5);
+        Click("DialogOkButton");
+        Seconds(0.5);
+    }
+
+    /// <summary>Waits until the tool has slid in.</summary>
+    public SceneObject Arrived(SceneObject tool)
+    {
+        World.Host.StepUntil(() => tool.GetRequired<Collider2D>().enabled, 3);
+        return tool;
+    }
+
+    Vector2 tip;
+
+    public void Grab(SceneObject tool)
+    {
+        World.Host.PressWorld(tool.Transform.Position);
+        tip = Flat(tool.Child(0).Transform.Position) - Flat(tool.Transform.Position);
+    }
+
+    public void TipTo(Vector3 world, int frames = 3) => World.Host.DragToWorld(new Vector3(Flat(world) - tip, 0f), frames);
+
+    /// <summary>The tip onto the point and off it again, downwards, <paramref name="times"/> times.</summary>
+    public void Rub(Vector3 at, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            TipTo(at);
+            TipTo(at + new Vector3(0f, -1f, 0f));
+        }
+    }
+
+    /// <summary>Sweeps the tip across a surface's middle row.</summary>
+    public void Sweep(SceneObject surface)
+    {
+        var area = surface.GetRequired<MeshRenderer>().WorldBounds;
+        float y = (area.MinY + area.MaxY) / 2f;
+        TipTo(new Vector3(area.MinX, y, 0f));
+        TipTo(new Vector3(area.MaxX, y, 0f), 20);
+    }
+
+    public void Release() => World.Host.Release();
+
+    public static int Opaque(SceneObject surface) => Opaque(surface.GetRequired<OrvellMasking>().pixels);
+
+    public static int Opaque(ReadOnlySpan<byte> pixels)
+    {
+        int n = 0;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 0) n++;
+        return n;
+    }
+
+    public static bool Drawn(SceneObject o) => o.GetRequired<SpriteRenderer>().enabled;
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Petal.Core;
+using Petal.Rendering;
+using Petal.UI;
+
+namespace Petal.Tests.Rendering;
+
+/// <summary>UI canvases placed among the world's renderers, and the one drawing order the window and the CPU compositor share.</summary>
+public class DrawOrderTests
+{
+    /// <summary>A red world square (sorting order 5) in the middle, under a green UI square of a canvas placed at <paramref name="worldOrder"/>.</summary>
+    static Game Scene(int? worldOrder)
+    {
+        var game = new Game();
+        game.Build(() =>
+        {
+            var cam = game.CreateObject("Main Camera").AddComponent<Camera>();
+            cam.Object.Tag = "MainCamera";
+            cam.Transform.Position = new Vector3(0, 0, -10);
+
+            var white = new Texture2D(1, 1);
+            white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+            var square = game.CreateObject("Square").AddComponent<SpriteRenderer>();
+            square.sprite = new Sprite(white, pixelsPerUnit: 1f);
+            square.color = new Color(1, 0, 0, 1);
+            square.sortingOrder = 5;
+
+            var canvas = game.CreateObject("Bar");
+            canvas.AddComponent<UiCanvas>().WorldSortingOrder = worldOrder;
+            var panel = game.CreateObject("Panel", canvas);
+            panel.AddComponent<RectTransform>().size = new Vector2(400f, 400f);
+            panel.AddComponent<Image>().color = new Color(0, 1, 0, 1);
+        });
+        return game;
+    }
+
+    static string Steps(Game game, bool worldOnly)
+    {
+        var steps = new List<DrawStep>();
+        game.UI.CollectDrawSteps(steps, worldOnly);
+        return string.Join(" ", steps.Select(s => s.Canvas is { } c ? c.Object.Name : $"world{s.From}-{s.To}"));
+    }
+
+    [Theory]
+    [InlineData(null, "world0-1 Bar", "world0-1", 255, 0)] // over the world: left out of a camera render
+    [InlineData(3, "Bar world0-1", "Bar world0-1", 255, 0)]   // under the higher square
+    [InlineData(5, "world0-1 Bar", "world0-1 Bar", 0, 255)]   // an equal order: the canvas on top
+    [InlineData(9, "world0-1 Bar", "world0-1 Bar", 0, 255)]
+    public void A_canvas_placed_among_the_world_draws_between_lower_and_higher_renderers(int? worldOrder, string window, string camera, int red, int green)
+    {
+        var game = Scene(worldOrder);
+        Assert.Equal(window, Steps(game, worldOnly: false));
+        Assert.Equal(camera, Steps(game, worldOnly: true));
+
+        var image = game.Rendering.MainCamera!.RenderToTexture(192, 108)!;
+        var middle = image.GetPixel(96, 54);
+        Assert.Equal((red, green), ((int)middle.r, (int)middle.g));
+    }
+
+    [Fact]
+    public void Canvases_over_the_world_stay_above_those_placed_in_it_for_presses_too()
+    {
+        var game = Scene(worldOrder: 50);
+        game.Build(() =>
+        {
+            var popUp = game.CreateObject("PopUp");
+            popUp.AddComponent<UiCanvas>().sortOrder = -10;
+            var veil = game.CreateObject("Veil", popUp);
+            veil.AddComponent<RectTransform>().size = new Vector2(400f, 400f);
+            veil.AddComponent<Image>();
+        });
+        game.Find("Bar")!.GetRequired<UiCanvas>().sortOrder = 100;
+
+        Assert.Equal("world0-1 Bar PopUp", Steps(game, worldOnly: false));
+        Assert.Equal("Veil", game.UI.ElementAt(new Vector2(960f, 540f))?.Name);
+    }
+}
