@@ -90,7 +90,7 @@ public sealed class AdOverlay : Component, IClosablePopup
             }
             double left = ad is RewardedAd r ? r.SecondsLeft : 0;
             countdown.Object.SetActive(left > 0);
-            if (left > 0) countdown.text = ((int)Math.Ceiling(left)).ToString();
+            if (left > 0) countdown.Content = ((int)Math.Ceiling(left)).ToString();
         }
 
         var p = network.Page;
@@ -106,7 +106,7 @@ public sealed class AdOverlay : Component, IClosablePopup
             sprite = HouseAdArt.Load(Game, creative);
             pictures[creative] = sprite;
         }
-        image.sprite = sprite;
-        image.color = sprite is null ? missingPicture : Color.White;
+        image.Sprite = sprite;
+        image.Color = sprite is null ? missingPicture : Color.White;
     }
 }

@@ -54,7 +54,7 @@ public static class GirlBuilder
 
         // The eyes: child 0 closed, child 1 open; a blink now and then.
         var eyes = game.CreateObject("Eyes", root);
-        Layer("EyesClosed", "eyes_closed", EyesOrder, eyes).enabled = false;
+        Layer("EyesClosed", "eyes_closed", EyesOrder, eyes).Enabled = false;
         Layer("EyesOpen", "eyes_open", EyesOrder, eyes);
         eyes.AddComponent<Animator>().AddState(EyesBlink, new AnimationClip(4f, looping: true)
             .ShownChild("", (0f, 1), (3.6f, 0), (3.78f, 1)));

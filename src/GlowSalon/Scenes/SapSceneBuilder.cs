@@ -83,35 +83,35 @@ public static class SapSceneBuilder
         spa.ShampooParent = game.CreateObject("ShampooParent", face);
         foreach (var at in BubbleSpots)
         {
-            var bubble = FacePart(game, "bubble", "spa/bubble", spa.ShampooParent, at, 0.8f, BubbleOrder, new CircleCollider2D { radius = 0.36f });
-            bubble.color = bubble.color with { a = 0f }; // the soap foams it up
+            var bubble = FacePart(game, "bubble", "spa/bubble", spa.ShampooParent, at, 0.8f, BubbleOrder, new CircleCollider2D { Radius = 0.36f });
+            bubble.Color = bubble.Color with { A = 0f }; // the soap foams it up
         }
 
         spa.PimpleDirt = game.CreateObject("PimpleDirt", face);
         foreach (var at in PimpleSpots)
-            FacePart(game, "pimple", "spa/pimple", spa.PimpleDirt, at, 0.75f, SpotOrder, new CircleCollider2D { radius = 0.2f });
+            FacePart(game, "pimple", "spa/pimple", spa.PimpleDirt, at, 0.75f, SpotOrder, new CircleCollider2D { Radius = 0.2f });
 
         spa.BlackheadParent = game.CreateObject("BlackheadParent", face);
         foreach (var at in BlackheadSpots)
-            FacePart(game, "blackHead", "spa/blackhead", spa.BlackheadParent, at, 0.8f, SpotOrder, new BoxCollider2D { size = new Vector2(0.5f, 0.34f) });
+            FacePart(game, "blackHead", "spa/blackhead", spa.BlackheadParent, at, 0.8f, SpotOrder, new BoxCollider2D { Size = new Vector2(0.5f, 0.34f) });
 
         spa.EyebrowParent = game.CreateObject("EyebrowParent", face);
         foreach (var at in BrowHairSpots)
-            FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { size = new Vector2(0.2f, 0.42f) });
+            FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { Size = new Vector2(0.2f, 0.42f) });
 
         spa.faceMask = FaceMask(game, face);
 
         // The wash-off target: the middle of the mask, shown once the mask is on.
         spa.maskHit = game.CreateObject("maskHit", face);
         spa.maskHit.Transform.LocalPosition = GirlBuilder.Local(360, 300);
-        spa.maskHit.AddComponent(new CircleCollider2D { radius = 0.6f, isTrigger = true });
+        spa.maskHit.AddComponent(new CircleCollider2D { Radius = 0.6f, IsTrigger = true });
         spa.maskHit.AddComponent<TriggerHandler>();
         spa.maskHit.SetActive(false);
 
         // Two orange slices for the eyes, their sprites off until the button lays them on.
         spa.Orange = game.CreateObject("Orange", face);
         foreach (var (name, at) in new[] { ("OrangeLeft", new Vector2(295, 268)), ("OrangeRight", new Vector2(425, 268)) })
-            Sprite(game, name, "spa/orange_slice", spa.Orange, GirlBuilder.Local(at.X, at.Y), ItemOrder).enabled = false;
+            Sprite(game, name, "spa/orange_slice", spa.Orange, GirlBuilder.Local(at.X, at.Y), ItemOrder).Enabled = false;
         spa.Orange.SetActive(false);
 
         spa.lipCap = game.CreateObject("LipCover", face);
@@ -168,7 +168,7 @@ public static class SapSceneBuilder
     {
         var part = Sprite(game, name, art, parent, GirlBuilder.Local(at.X, at.Y), order);
         part.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        collider.isTrigger = true;
+        collider.IsTrigger = true;
         part.Object.AddComponent(collider);
         part.Object.AddComponent<TriggerHandler>();
         return part;
@@ -185,12 +185,12 @@ public static class SapSceneBuilder
         o.Layer = GameLayers.FaceMask;
         o.Transform.LocalPosition = GirlBuilder.Local(360, 275);
         o.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f); // the art's outline onto her face's
-        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(art.WorldSize.X, art.WorldSize.Y);
+        o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(art.WorldSize.X, art.WorldSize.Y);
         var material = new Material("FaceMask", OrvellMasking.targetTexture);
         material.SetTexture(OrvellMasking.targetTexture, new Texture2D(art.Texture.Width, art.Texture.Height, art.Texture.Pixels.ToArray()) { Name = "face_mask picture" });
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        renderer.sortingOrder = MaskOrder;
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = MaskOrder;
         o.AddComponent<MeshCollider>();
         var canvas = o.AddComponent<OrvellMasking>();
         canvas.paintLayerMask = GameLayers.Mask(GameLayers.FaceMask);
@@ -210,15 +210,15 @@ public static class SapSceneBuilder
     static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
     {
         var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder).Object;
-        tool.AddComponent<BoxCollider2D>().size = grabSize;
+        tool.AddComponent<BoxCollider2D>().Size = grabSize;
         tool.AddComponent<DragObjects>();
         var contact = game.CreateObject(tipName, tool);
         contact.Transform.LocalPosition = new Vector3(tip, 0f);
         if (tipRadius > 0f)
         {
             var c = contact.AddComponent<CircleCollider2D>();
-            c.radius = tipRadius;
-            c.isTrigger = true;
+            c.Radius = tipRadius;
+            c.IsTrigger = true;
         }
         contact.SetActive(false);
         tool.SetActive(false);
@@ -243,7 +243,7 @@ public static class SapSceneBuilder
         pinch.AddState("Pinch", new AnimationClip(0.4f)
             .LocalScale("", (0f, Vector3.One), (0.15f, new Vector3(0.55f, 1f, 1f)), (0.4f, Vector3.One))
             .Event(1f, nameof(AnimationHandler.Animation_OFF)));
-        pinch.enabled = false;
+        pinch.Enabled = false;
         arms.AddComponent<AnimationHandler>();
         return tweezers;
     }
@@ -278,8 +278,8 @@ public static class SapSceneBuilder
         var viewport = game.CreateObject("Viewport", scrollObject).AddComponent<RectTransform>();
         viewport.Stretch();
         var content = game.CreateObject("Content", viewport.Object).AddComponent<RectTransform>();
-        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1f);
-        content.size = new Vector2(slot, slot * ToolButtons.Length);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        content.Size = new Vector2(slot, slot * ToolButtons.Length);
         var bar = game.CreateObject("ToolBar", content.Object);
         bar.AddComponent<RectTransform>().Stretch();
         spa.toolBarParent = bar;
@@ -296,7 +296,7 @@ public static class SapSceneBuilder
         for (int i = 0; i < tools.Length; i++)
         {
             var slotButton = Button(game, ToolButtons[i], bar, "ui/tool_slot", TopCenter, new Vector2(0f, -slot * (i + 0.5f)), tools[i].click, new Vector2(button));
-            slotButton.Object.GetRequired<RectTransform>().pivot = Center; // it wobbles about its middle
+            slotButton.Object.GetRequired<RectTransform>().Pivot = Center; // it wobbles about its middle
             var art = Art(game, tools[i].art);
             var size = new Vector2(art.Texture.Width, art.Texture.Height);
             size *= Math.Min(picture / size.X, picture / size.Y);
@@ -305,20 +305,20 @@ public static class SapSceneBuilder
         }
 
         var track = Image(game, "ToolScrollbar", panel.Object, null, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(10f, PanelHeight - 2 * inset));
-        track.color = Color.FromHex("#B48CE0", 0.25f);
+        track.Color = Color.FromHex("#B48CE0", 0.25f);
         var handle = Image(game, "Handle", track.Object, null, Center, Vector2.Zero, Vector2.Zero, raycastTarget: false);
-        handle.color = Color.FromHex("#B48CE0", 0.8f);
+        handle.Color = Color.FromHex("#B48CE0", 0.8f);
         var handleRect = handle.Object.GetRequired<RectTransform>();
-        handleRect.anchorMin = new Vector2(0f, 0f);
-        handleRect.anchorMax = new Vector2(1f, 1f);
+        handleRect.AnchorMin = new Vector2(0f, 0f);
+        handleRect.AnchorMax = new Vector2(1f, 1f);
         var scrollbar = track.Object.AddComponent<Scrollbar>();
-        scrollbar.handle = handleRect;
-        scrollbar.HandleSize = (PanelHeight - 2 * inset) / content.size.Y;
-        scrollbar.value = 1f;
+        scrollbar.Handle = handleRect;
+        scrollbar.HandleSize = (PanelHeight - 2 * inset) / content.Size.Y;
+        scrollbar.Value = 1f;
 
-        view.viewport = viewport;
-        view.content = content;
-        view.verticalScrollbar = scrollbar;
+        view.Viewport = viewport;
+        view.Content = content;
+        view.VerticalScrollbar = scrollbar;
         spa.Scroller = scrollbar;
     }
 
@@ -328,7 +328,7 @@ public static class SapSceneBuilder
         var ui = UiRoot(game, "FillBarCanvas", 15);
         var frame = Image(game, "FillBarFrame", ui, "ui/fill_bar_frame", TopCenter, new Vector2(0f, -170f), raycastTarget: false);
         var fill = FullScreenImage(game, "FillBar", frame.Object, "ui/fill_bar_fill");
-        fill.fillAmount = 0f;
+        fill.FillAmount = 0f;
         frame.Object.SetActive(false);
         return fill;
     }

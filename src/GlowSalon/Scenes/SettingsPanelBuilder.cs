@@ -40,7 +40,7 @@ public static class SettingsPanelBuilder
         (Button toggle, Image icon, SceneObject knob) Row(string name, float y, Sprite? onIcon)
         {
             var icon = Image(game, name + "Icon", card, null, Center, new Vector2(-170, y), new Vector2(110, 110), raycastTarget: false);
-            icon.sprite = onIcon;
+            icon.Sprite = onIcon;
             var toggle = Button(game, name + "Button", card, "ui/toggle_track", Center, new Vector2(90, y));
             var knob = Image(game, name + "Knob", toggle.Object, "ui/toggle_knob", Center, new Vector2(-25, 0), raycastTarget: false).Object;
             return (toggle, icon, knob);

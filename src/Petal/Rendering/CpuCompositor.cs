@@ -19,8 +19,8 @@ public sealed class CpuCompositor : IRenderService
     public Texture2D? Render(Camera camera, int width, int height)
     {
         var target = new Texture2D(width, height);
-        var bg = camera.backgroundColor;
-        Fill(target, ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a));
+        var bg = camera.BackgroundColor;
+        Fill(target, ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
 
         var view = new View(camera, width, height);
         var game = camera.Game;
@@ -42,7 +42,7 @@ public sealed class CpuCompositor : IRenderService
     {
         switch (r)
         {
-            case SpriteRenderer s when s.sprite is { } sprite:
+            case SpriteRenderer s when s.Sprite is { } sprite:
             {
                 var p = s.Transform.Position;
                 var scale = s.Transform.WorldScale;
@@ -50,14 +50,14 @@ public sealed class CpuCompositor : IRenderService
                 float w = size.X * scale.X, h = size.Y * scale.Y;
                 // The origin is the texture's (0, 0) corner; a negative scale flips the picture.
                 float ox = p.X - sprite.Pivot.X * w, oy = p.Y - sprite.Pivot.Y * h;
-                DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.color);
+                DrawQuad(target, view, ox, oy, w, h, sprite.Texture, s.Color);
                 break;
             }
-            case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+            case MeshRenderer m when m.SharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.SharedMesh is { } mesh:
             {
                 var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
                 var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
-                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.mainTexture, material.color);
+                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, material.MainTexture, material.Color);
                 break;
             }
         }
@@ -69,13 +69,13 @@ public sealed class CpuCompositor : IRenderService
         camera.Game.UI.CollectDrawList(canvas, items);
         foreach (var item in items)
         {
-            if (item.Image is not { } image || image.fillAmount <= 0f) continue;
+            if (item.Image is not { } image || image.FillAmount <= 0f) continue;
             var local = item.LocalRect;
             var a = World(camera, item.ToScreen(local.Min));
-            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.fillAmount, local.MaxY)));
+            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.FillAmount, local.MaxY)));
             var clipMin = World(camera, item.Clip.Min);
             var clipMax = World(camera, item.Clip.Max);
-            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, image.sprite?.Texture, item.Color, image.fillAmount,
+            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, image.Sprite?.Texture, item.Color, image.FillAmount,
                 new Vector4(clipMin.X, clipMin.Y, clipMax.X, clipMax.Y));
         }
     }
@@ -93,7 +93,7 @@ public sealed class CpuCompositor : IRenderService
 
         public View(Camera camera, int width, int height)
         {
-            float halfH = camera.orthographicSize, halfW = halfH * width / height;
+            float halfH = camera.OrthographicSize, halfW = halfH * width / height;
             var c = camera.Transform.Position;
             Left = c.X - halfW;
             Bottom = c.Y - halfH;
@@ -127,7 +127,7 @@ public sealed class CpuCompositor : IRenderService
         var (y0, y1) = View.Span(MathF.Max(MathF.Min(oy, oy + h), c.Y), MathF.Min(MathF.Max(oy, oy + h), c.W), view.Bottom, view.UnitsPerPixelY, view.Height);
         if (x0 >= x1 || y0 >= y1) return;
 
-        var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
+        var tintV = new Vector4(Math.Clamp(tint.R, 0f, 1f), Math.Clamp(tint.G, 0f, 1f), Math.Clamp(tint.B, 0f, 1f), Math.Clamp(tint.A, 0f, 1f));
         if (tintV.W <= 0f) return;
         byte[] dst = target.Pixels;
         byte[]? src = texture?.Pixels;

@@ -46,10 +46,10 @@ public sealed class Texture2D
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
-        Pixels[i] = c.r;
-        Pixels[i + 1] = c.g;
-        Pixels[i + 2] = c.b;
-        Pixels[i + 3] = c.a;
+        Pixels[i] = c.R;
+        Pixels[i + 1] = c.G;
+        Pixels[i + 2] = c.B;
+        Pixels[i + 3] = c.A;
     }
 
     /// <summary>Copies raw RGBA bytes in (same layout) and marks the whole texture for upload.</summary>
