@@ -80,8 +80,8 @@ public sealed class MiniGameHandler : Component
         instance = this;
         foreach (var template in thingsPrefabs) template.GetRequired<thingsMove>().speed = StartSpeed;
         dialogController.CallingFunction(Instruction);
-        indicationOk.onClick.RemoveAllListeners();
-        indicationOk.onClick.AddListener(IndicationOkBtn);
+        indicationOk.OnClick.RemoveAllListeners();
+        indicationOk.OnClick.AddListener(IndicationOkBtn);
         Sound.ConvyerBeltLoop(Sound.convyerBelt);
     }
 
@@ -111,7 +111,7 @@ public sealed class MiniGameHandler : Component
     public void PrefabsSpeedHandler()
     {
         foreach (var template in thingsPrefabs) template.GetRequired<thingsMove>().speed += SpeedStep;
-        beltAnim.speed += BeltAnimStep;
+        beltAnim.Speed += BeltAnimStep;
         Schedule(nameof(PrefabsSpeedHandler), 10f);
     }
 

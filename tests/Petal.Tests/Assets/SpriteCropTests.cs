@@ -17,7 +17,7 @@ public sealed class SpriteCropTests : IDisposable
         for (int y = 0; y < t.Height; y++)
         for (int x = 0; x < t.Width; x++)
         {
-            if (t.GetPixel(x, y).a == 0) continue;
+            if (t.GetPixel(x, y).A == 0) continue;
             (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x + 1), Math.Max(y1, y + 1));
         }
         return (x0, y0, x1, y1);
@@ -66,7 +66,7 @@ public sealed class SpriteCropTests : IDisposable
         // Art rows go down from the top; texture rows up from the bottom: 900 - 815 - 2.
         Assert.Equal((98, 83), (dot.DrawOffsetX, dot.DrawOffsetY));
         Assert.Equal((720, 900), (dot.Texture.Width, dot.Texture.Height));
-        Assert.Equal((1, 1, 0), (blank.DrawTexture.Width, blank.DrawTexture.Height, blank.DrawTexture.GetPixel(0, 0).a));
+        Assert.Equal((1, 1, 0), (blank.DrawTexture.Width, blank.DrawTexture.Height, blank.DrawTexture.GetPixel(0, 0).A));
         Assert.Equal(new System.Numerics.Vector2(300 / 108f, 200 / 108f), blank.WorldSize);
     }
 
