@@ -2,6 +2,7 @@ using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Canvas;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
@@ -101,7 +102,6 @@ public sealed class MakeUpandDressUpHandler : Component
 
     public SceneObject eyeMakeUpObj = null!;
 
-    static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
 
     static SoundManager Sound => SoundManager.instance;
 
@@ -289,15 +289,7 @@ public sealed class MakeUpandDressUpHandler : Component
         Schedule(nameof(LevelComplete), 5f);
     }
 
-    void LevelComplete()
-    {
-        Game.Log.Info("Level Complete");
-        Sound.PlayEffect(Sound.levelComplete);
-        LevelCompletePop.SetActive(true);
-        var panel = LevelCompletePop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    void LevelComplete() => LevelPopup.Show(Game, "Level Complete", Sound.levelComplete, LevelCompletePop);
 
     // ------------------------------------------------------------ helpers
 

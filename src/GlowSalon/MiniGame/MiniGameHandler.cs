@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -71,7 +72,6 @@ public sealed class MiniGameHandler : Component
 
     static SoundManager Sound => SoundManager.instance;
 
-    static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
 
     SceneObject FillFrame => fillBar.Transform.Parent!.Object;
 
@@ -155,13 +155,5 @@ public sealed class MiniGameHandler : Component
 
     public void LevelFail() => PopUp("Level fail", Sound.levelFail, LevelFailPop);
 
-    void PopUp(string line, AudioClip? clip, SceneObject pop)
-    {
-        Game.Log.Info(line);
-        Sound.PlayEffect(clip);
-        pop.SetActive(true);
-        var panel = pop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    void PopUp(string line, AudioClip? clip, SceneObject pop) => LevelPopup.Show(Game, line, clip, pop);
 }

@@ -118,24 +118,8 @@ public static class MakeUpandDressUpSceneBuilder
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
     }
 
-    /// <summary>A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, its tip.</summary>
-    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
-    {
-        var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder, ZoomArt).Object;
-        tool.AddComponent<BoxCollider2D>().Size = grabSize;
-        tool.AddComponent<DragObjects>();
-        var contact = game.CreateObject(tipName, tool);
-        contact.Transform.LocalPosition = new Vector3(tip, 0f);
-        if (tipRadius > 0f)
-        {
-            var c = contact.AddComponent<CircleCollider2D>();
-            c.Radius = tipRadius;
-            c.IsTrigger = true;
-        }
-        contact.SetActive(false);
-        tool.SetActive(false);
-        return tool;
-    }
+    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius) =>
+        DraggedTool(game, name, art, home, ToolOrder, grabSize, tipName, tip, tipRadius, ZoomArt);
 
     // ---------------------------------------------------------------- on her: make-up
 

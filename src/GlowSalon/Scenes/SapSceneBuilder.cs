@@ -265,27 +265,8 @@ public static class SapSceneBuilder
         return o;
     }
 
-    /// <summary>
-    /// A draggable tool under <paramref name="home"/>, inactive until its button: a sprite, a box to
-    /// grab it by, and child 0, the contact object at its visible tip, off while it rests.
-    /// </summary>
-    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
-    {
-        var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder).Object;
-        tool.AddComponent<BoxCollider2D>().Size = grabSize;
-        tool.AddComponent<DragObjects>();
-        var contact = game.CreateObject(tipName, tool);
-        contact.Transform.LocalPosition = new Vector3(tip, 0f);
-        if (tipRadius > 0f)
-        {
-            var c = contact.AddComponent<CircleCollider2D>();
-            c.Radius = tipRadius;
-            c.IsTrigger = true;
-        }
-        contact.SetActive(false);
-        tool.SetActive(false);
-        return tool;
-    }
+    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius) =>
+        DraggedTool(game, name, art, home, ToolOrder, grabSize, tipName, tip, tipRadius);
 
     /// <summary>A shower: the contact under its head, and the water (child 1) that sprays while it is held.</summary>
     static SceneObject Shower(Game game, string name, SceneObject home)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using GlowSalon.Shared;
 using Petal.Assets;
 using Petal.Audio;
 using Petal.Core;
+using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
 
@@ -165,4 +167,26 @@ public static class SceneKit
 
     /// <summary>A paint canvas's stamp sound: a soft rub, unless a rub is still sounding.</summary>
     public static void BrushRub() => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
+
+    /// <summary>
+    /// A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, the
+    /// contact object at its visible tip (a trigger circle when it touches parts), off while it rests.
+    /// </summary>
+    public static SceneObject DraggedTool(Game game, string name, string art, SceneObject home, int sortingOrder, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius, float artScale = 1f)
+    {
+        var tool = Sprite(game, name, art, home, Vector3.Zero, sortingOrder, artScale).Object;
+        tool.AddComponent<BoxCollider2D>().Size = grabSize;
+        tool.AddComponent<DragObjects>();
+        var contact = game.CreateObject(tipName, tool);
+        contact.Transform.LocalPosition = new Vector3(tip, 0f);
+        if (tipRadius > 0f)
+        {
+            var c = contact.AddComponent<CircleCollider2D>();
+            c.Radius = tipRadius;
+            c.IsTrigger = true;
+        }
+        contact.SetActive(false);
+        tool.SetActive(false);
+        return tool;
+    }
 }

@@ -231,15 +231,7 @@ public sealed class SpaSceneHandler : Component
     /// </summary>
     public static bool IsMaskPainted(float coverage) => (coverage > 0f && coverage < 10f) || coverage < 0f;
 
-    public void LevelComplete()
-    {
-        Game.Log.Info("Level Complete");
-        Sound.PlayEffect(Sound.levelComplete);
-        LevelCompletePop.SetActive(true);
-        var panel = LevelCompletePop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    public void LevelComplete() => LevelPopup.Show(Game, "Level Complete", Sound.levelComplete, LevelCompletePop);
 
     public void PointerOFF() => Pointer.SetActive(false);
 }
