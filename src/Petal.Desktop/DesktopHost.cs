@@ -105,7 +105,7 @@ public sealed class DesktopHost
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
-        Action<string> sceneLoaded = _ => textures.SceneLoaded();
+        Action<string> sceneLoaded = _ => textures.SceneLoaded(SceneTextures.Of(game));
         game.SceneLoaded += sceneLoaded;
         // The first scene was loaded before the window was there.
         textures.SceneLoaded();

@@ -9,13 +9,16 @@ namespace Petal.Desktop;
 /// <summary>
 /// The GPU copy of each engine texture: uploaded whole the first time it is drawn, afterwards only
 /// its dirty rectangle. Art arrives premultiplied from the loading threads and gives up its CPU
-/// pixels once uploaded; it gets mipmaps the first time it is drawn at less than half its size.
+/// pixels once uploaded; it gets mipmaps once it is drawn at less than half its size for a while.
 /// Point-sampled textures (paint canvases) never get mipmaps. Copies are released on a
 /// <see cref="ReleaseSchedule"/>; a texture drawn again is simply uploaded again.
 /// </summary>
 sealed class TextureCache : IDisposable
 {
-    /// <summary>Drawn with more texels than this per pixel, smooth art samples its mipmaps.</summary>
+    /// <summary>
+    /// Drawn with more texels than this per pixel of the virtual screen (less than half its size
+    /// where the art is made for), smooth art samples its mipmaps.
+    /// </summary>
     public const float MipmapAbove = 2f;
 
     /// <summary>
@@ -42,7 +45,7 @@ sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The GPU texture for <paramref name="texture"/>, with any pending change uploaded;
-    /// <paramref name="texelsPerPixel"/> is how many of its texels one pixel of the target covers.
+    /// <paramref name="texelsPerPixel"/> is how many of its texels one virtual pixel covers where it is drawn.
     /// </summary>
     public GpuTexture Get(PetalTexture texture, float texelsPerPixel = 1f)
     {
@@ -72,8 +75,20 @@ sealed class TextureCache : IDisposable
         return e.Texture;
     }
 
-    /// <summary>A new scene was loaded at the end of this frame.</summary>
-    public void SceneLoaded() => schedule.SceneLoaded();
+    /// <summary>
+    /// A new scene was loaded at the end of this frame: the copies of textures outside
+    /// <paramref name="drawable"/> (what the game's objects can still draw) go at once, before
+    /// the new scene uploads its own; the rest that it does not draw go once it has settled.
+    /// </summary>
+    public void SceneLoaded(IReadOnlySet<PetalTexture>? drawable = null)
+    {
+        schedule.SceneLoaded();
+        if (drawable is null) return;
+        idle.Clear();
+        foreach (var texture in entries.Keys)
+            if (!drawable.Contains(texture)) idle.Add(texture);
+        Release(idle);
+    }
 
     /// <summary>Whether the scene loaded last settled at the end of this frame (see <see cref="ReleaseSchedule.Settled"/>).</summary>
     public bool SceneSettled => schedule.Settled;
@@ -85,20 +100,46 @@ sealed class TextureCache : IDisposable
         idle.Clear();
         foreach (var (texture, e) in entries)
             if (texture.IsDestroyed || e.LastUsed < unusedSince) idle.Add(texture);
-        foreach (var texture in idle)
+        Release(idle);
+    }
+
+    void Release(List<PetalTexture> textures)
+    {
+        foreach (var texture in textures)
         {
             Raylib.UnloadTexture(entries[texture].Texture);
             entries.Remove(texture);
         }
     }
 
+    /// <summary>Larger uploads go in bands of about this many bytes, each band's memory given back once GL has its copy.</summary>
+    public const int UploadBandBytes = 1 << 20;
+
     static unsafe GpuTexture Create(PetalTexture texture)
     {
-        int w = texture.Width, h = texture.Height;
+        int w = texture.Width, h = texture.Height, stride = w * 4;
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         // Prepared on a loading thread, or premultiplied now; either way freed as soon as GL has its copy.
         using var texels = texture.TakeUploadTexels() ?? Premultiplied(texture);
-        var image = new Image { Data = texels.Pointer, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var gpu = Raylib.LoadTextureFromImage(image);
+        GpuTexture gpu;
+        if (texels.Length <= UploadBandBytes)
+        {
+            var image = new Image { Data = texels.Pointer, Width = w, Height = h, Mipmaps = 1, Format = format };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        else
+        {
+            // A large picture would otherwise be held twice for a moment, here and in GL.
+            uint id = Rlgl.LoadTexture(null, w, h, format, 1);
+            gpu = new GpuTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = format };
+            int rows = Math.Max(1, UploadBandBytes / stride);
+            for (int y = 0; y < h; y += rows)
+            {
+                int n = Math.Min(rows, h - y);
+                Rlgl.UpdateTexture(id, 0, y, w, n, format, texels.Pointer + (long)y * stride);
+                texels.Discard(y * stride, n * stride);
+            }
+        }
         Raylib.SetTextureFilter(gpu, texture.Filter == Rendering.TextureFilter.Smooth ? RlFilter.Bilinear : RlFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;

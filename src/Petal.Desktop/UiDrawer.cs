@@ -83,7 +83,8 @@ sealed class UiDrawer
         var dest = TargetRect(item, map, px, py, px + pw * shown, py + ph);
         if (dest.Width <= 0f || dest.Height <= 0f) return;
         float sw = texture.Width * shown, sh = texture.Height;
-        var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height));
+        // Measured against the virtual screen, so the choice does not depend on the window's size.
+        var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height) * map.ScaleY);
         // Rows start at the bottom (drawn flipped); a negative scale mirrors.
         var source = new Rectangle(0, 0, item.Scale.X < 0f ? -sw : sw, item.Scale.Y < 0f ? sh : -sh);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);

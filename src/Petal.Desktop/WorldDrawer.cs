@@ -72,7 +72,9 @@ sealed class WorldDrawer
         if (scale.X == 0f || scale.Y == 0f || tint.A == 0) return;
         var (x, y, w, h) = view.ToTargetRect(world);
         if (view.Outside(x, y, w, h)) return;
-        var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h));
+        // Measured against the virtual screen, so the choice does not depend on the window's size.
+        float virtualPixels = view.Height / (float)game.Screen.Height;
+        var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h) * virtualPixels);
         var source = new Rectangle(0, 0, scale.X < 0f ? -gpu.Width : gpu.Width, scale.Y < 0f ? gpu.Height : -gpu.Height);
         Raylib.DrawTexturePro(gpu, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, tint);
     }

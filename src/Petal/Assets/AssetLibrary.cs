@@ -119,7 +119,7 @@ public sealed class AssetLibrary
                 if (held.UsedIn < now && held.Strong is { } dropped)
                 {
                     // Unmanaged, so not the collector's to free: whoever still shows it reads it again.
-                    dropped.DrawTexture.ReleaseUploadTexels();
+                    dropped.LoadedDrawTexture?.ReleaseUploadTexels();
                     held.Strong = null;
                 }
                 if (held.Strong is null && (held.Weak is null || !held.Weak.TryGetTarget(out _)))
@@ -140,7 +140,7 @@ public sealed class AssetLibrary
             lock (held.Gate)
             {
                 if (held.Strong is not { } sprite) continue;
-                sprite.DrawTexture.ReleaseUploadTexels();
+                sprite.LoadedDrawTexture?.ReleaseUploadTexels();
                 // The whole picture, made when code read it (a canvas takes its own copy): read again if asked for.
                 sprite.Texture.ReleasePixels();
             }
@@ -202,25 +202,28 @@ public sealed class AssetLibrary
             return new Sprite(WholePicture(source, name, crop, drawn), drawn, crop.X, crop.Y, ppu, name: name);
         }
 
-        // The size is known from the cache's record or the view box; the pixels come on a worker.
+        // The size is known from the cache's record or the view box; the pixels are read when the sprite is shown.
         var (width, height) = source.Size();
-        var part = parallel.Start(() => LoadPart(source, name));
-        part.ContinueWith(_ => Forget(key, held), TaskContinuationOptions.OnlyOnFaulted);
-        var whole = new Texture2D(width, height, () =>
+        var part = new Lazy<(Texture2D Drawn, ArtCrop Crop)>(() =>
         {
-            var (drawn, crop) = part.GetAwaiter().GetResult();
-            return WholePixels(source, crop, drawn);
-        })
+            try
+            {
+                return LoadPart(source, name);
+            }
+            catch
+            {
+                Forget(key, held);
+                throw;
+            }
+        });
+        var whole = new Texture2D(width, height, () => WholePixels(source, part.Value.Crop, part.Value.Drawn))
         {
             Name = name,
             Filter = TextureFilter.Smooth,
         };
-        var placed = part.ContinueWith(t =>
-        {
-            var (drawn, crop) = t.GetAwaiter().GetResult();
-            return (drawn, crop.X, crop.Y);
-        }, TaskContinuationOptions.ExecuteSynchronously);
-        return new Sprite(whole, placed, ppu, name);
+        var sprite = new Sprite(whole, new Lazy<(Texture2D, int, int)>(() => (part.Value.Drawn, part.Value.Crop.X, part.Value.Crop.Y)), ppu, name);
+        parallel.Add(sprite);
+        return sprite;
     }
 
     /// <summary>A sprite whose pixels could not be loaded is not kept: the next request tries again.</summary>

@@ -1,21 +1,23 @@
 using System.Runtime.ExceptionServices;
+using Petal.Rendering;
 
 namespace Petal.Assets;
 
 /// <summary>
 /// A stretch of work on one thread (a scene build) during which sprites come back at once, sized
-/// but with their pixels loading on worker threads, so all of a scene's art is decoded or drawn in
-/// parallel. <see cref="Complete"/> waits for every load and rethrows the first failure, so a
-/// broken picture stops the load that asked for it, as it would have one picture at a time. A
-/// stretch begun inside another joins it: the outer one waits for both (a host that makes a game
-/// and its first scene in one go loads all their art at once).
+/// but without their pixels: the art of what the scene shows (live renderers and images) is read
+/// on worker threads, all at once; the art of what it hides is read when it is first shown, and
+/// holds no memory until then. <see cref="Complete"/> waits for the reads started and rethrows the
+/// first failure, so a broken picture stops the load that shows it. A stretch begun inside
+/// another joins it: the outer one waits for both (a host that makes a game and its first scene
+/// in one go loads all their art at once).
 /// </summary>
 public sealed class ParallelArtLoads : IDisposable
 {
     [ThreadStatic] static ParallelArtLoads? current;
 
     readonly ParallelArtLoads? outer;
-    readonly List<Task> loads = new();
+    readonly List<Sprite> sprites = new();
     bool ended;
 
     ParallelArtLoads(ParallelArtLoads? outer) => this.outer = outer;
@@ -26,17 +28,19 @@ public sealed class ParallelArtLoads : IDisposable
     /// <summary>Starts a stretch on this thread; end it with <see cref="Complete"/>, and dispose it in any case.</summary>
     public static ParallelArtLoads Begin() => current = new ParallelArtLoads(current);
 
-    /// <summary>Runs <paramref name="load"/> on a worker, as part of the outermost stretch.</summary>
-    internal Task<T> Start<T>(Func<T> load)
+    /// <summary>A sprite made in the stretch: the outermost stretch waits for it if it starts reading.</summary>
+    internal void Add(Sprite sprite)
     {
-        if (outer is not null) return outer.Start(load);
-        var task = Task.Run(load);
-        lock (loads) loads.Add(task);
-        return task;
+        if (outer is not null)
+        {
+            outer.Add(sprite);
+            return;
+        }
+        lock (sprites) sprites.Add(sprite);
     }
 
     /// <summary>
-    /// Waits for every load started in the stretch (an outer stretch's own completion waits for a
+    /// Waits for every read started in the stretch (an outer stretch's own completion waits for a
     /// joined one's); the first that failed is rethrown as it was.
     /// </summary>
     public void Complete()
@@ -74,6 +78,6 @@ public sealed class ParallelArtLoads : IDisposable
     {
         ended = true;
         current = outer;
-        lock (loads) return loads.ToArray();
+        lock (sprites) return sprites.Select(s => s.Prefetching).OfType<Task>().ToArray();
     }
 }

@@ -6,12 +6,14 @@ namespace Petal.Rendering;
 /// A picture: a texture, how many texels make one world unit, and the pivot (0..1, from the lower
 /// left). Art is drawn from <see cref="DrawTexture"/>: the picture cut to the part that shows,
 /// placed at <see cref="DrawOffsetX"/>, <see cref="DrawOffsetY"/> texels inside it, so the cut
-/// changes neither the size, nor the pivot, nor what appears where. Art loaded during a scene
-/// build may still be loading that part; reading it waits for it.
+/// changes neither the size, nor the pivot, nor what appears where. Art asked for during a scene
+/// build reads that part only when something shows it: on a worker as soon as a live renderer or
+/// image holds it, or else when it is first drawn; reading it waits for it.
 /// </summary>
 public sealed class Sprite
 {
-    Task<(Texture2D Texture, int X, int Y)>? loading;
+    readonly Lazy<(Texture2D Texture, int X, int Y)>? part;
+    Task? prefetch;
     Texture2D? drawTexture;
     int drawOffsetX, drawOffsetY;
 
@@ -34,11 +36,11 @@ public sealed class Sprite
         Name = name;
     }
 
-    /// <summary>A picture whose drawn part is still loading: its size is known, its texels come when first asked for.</summary>
-    internal Sprite(Texture2D texture, Task<(Texture2D Texture, int X, int Y)> part, float pixelsPerUnit, string name)
+    /// <summary>A picture whose drawn part is read later: its size is known, its texels come when first asked for.</summary>
+    internal Sprite(Texture2D texture, Lazy<(Texture2D Texture, int X, int Y)> part, float pixelsPerUnit, string name)
     {
         Texture = texture;
-        loading = part;
+        this.part = part;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = new Vector2(0.5f, 0.5f);
         Name = name;
@@ -72,10 +74,26 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public string Name { get; }
 
-    /// <summary>Waits for the part being loaded (rethrowing its failure) and keeps it.</summary>
+    /// <summary>The drawn texture if it has been read, without reading it (nor waiting for a read under way).</summary>
+    internal Texture2D? LoadedDrawTexture => Volatile.Read(ref drawTexture) ?? (part is { IsValueCreated: true } ? Loaded() : null);
+
+    /// <summary>The reading started on a worker, if one was.</summary>
+    internal Task? Prefetching => Volatile.Read(ref prefetch);
+
+    /// <summary>Starts reading the drawn part on a worker, unless it is read or being read already.</summary>
+    internal void StartLoading()
+    {
+        if (part is null || part.IsValueCreated || Prefetching is not null) return;
+        lock (part)
+        {
+            prefetch ??= Task.Run(() => { _ = part.Value; });
+        }
+    }
+
+    /// <summary>Reads the drawn part, or waits for the worker reading it (rethrowing its failure), and keeps it.</summary>
     Texture2D Loaded()
     {
-        var (texture, x, y) = loading!.GetAwaiter().GetResult();
+        var (texture, x, y) = part!.Value;
         drawOffsetX = x;
         drawOffsetY = y;
         // Published last: a reader that sees the texture sees the offsets.

@@ -6,6 +6,13 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite;
     public Color Color = Color.White;
 
+    /// <summary>What is shown is read now, on a worker, rather than when it is first drawn.</summary>
+    internal override void EngineLive()
+    {
+        Sprite?.StartLoading();
+        base.EngineLive();
+    }
+
     /// <summary>World-space rectangle (min x, min y, max x, max y) of the sprite; empty without a sprite.</summary>
     public Bounds2 WorldBounds
     {

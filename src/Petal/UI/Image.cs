@@ -19,4 +19,7 @@ public sealed class Image : Component
         get => fill;
         set => fill = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>What is shown is read now, on a worker, rather than when it is first drawn.</summary>
+    internal override void EngineLive() => Sprite?.StartLoading();
 }

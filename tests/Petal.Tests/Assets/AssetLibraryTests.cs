@@ -121,12 +121,16 @@ public sealed class AssetLibraryTests : IDisposable
         using (var loads = ParallelArtLoads.Begin())
         {
             sprites = names.Concat(names).Select(n => parallel.Sprite(n)).ToArray();
-            // Sized at once, before any pixels are there.
+            // Sized at once, before any pixels are there; what is shown starts reading on workers.
             Assert.All(sprites.Take(names.Length), (s, i) => Assert.Equal(30 + i, s.Texture.Width));
+            Assert.Equal(0, parallel.SpritesRasterised);
+            foreach (var shown in sprites.Take(names.Length / 2)) shown.StartLoading();
             loads.Complete();
         }
 
-        Assert.Equal(names.Length, parallel.SpritesRasterised);
+        // The loads started are done; the rest are read when first asked for.
+        Assert.Equal(names.Length / 2, parallel.SpritesRasterised);
+        Assert.All(sprites.Skip(names.Length / 2).Take(names.Length / 2), s => Assert.Null(s.LoadedDrawTexture));
         var oneByOne = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = Path.Combine(folder.Folder, "other-cache") });
         for (int i = 0; i < names.Length; i++)
         {
@@ -149,7 +153,7 @@ public sealed class AssetLibraryTests : IDisposable
         var error = Record.Exception(() =>
         {
             using var loads = ParallelArtLoads.Begin();
-            assets.Sprite("test/undrawable");
+            assets.Sprite("test/undrawable").StartLoading();
             loads.Complete();
         });
 

@@ -152,4 +152,29 @@ public sealed class SpriteCropTests : IDisposable
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference<Sprite> LoadUnreferenced(AssetLibrary assets, string name) => new(assets.Sprite(name));
+
+    [Fact]
+    public void A_scene_reads_the_art_it_shows_while_it_loads_and_the_art_it_hides_when_that_is_shown()
+    {
+        var assets = folder.Open();
+        Petal.Rendering.SpriteRenderer shown = null!, hidden = null!;
+        var game = TestGame.Create(g =>
+        {
+            shown = g.CreateObject("Shown").AddComponent<Petal.Rendering.SpriteRenderer>();
+            shown.Sprite = assets.Sprite("test/shapes");
+            var later = g.CreateObject("Later");
+            hidden = later.AddComponent<Petal.Rendering.SpriteRenderer>();
+            hidden.Sprite = assets.Sprite("test/halves");
+            later.SetActive(false);
+        }, assets: assets);
+
+        Assert.NotNull(shown.Sprite!.LoadedDrawTexture);
+        Assert.Null(hidden.Sprite!.LoadedDrawTexture);
+        Assert.Equal(1, assets.SpritesRasterised);
+
+        hidden.Object.SetActive(true);
+        var drawn = hidden.Sprite.DrawTexture;
+        Assert.Equal(new Color32(0xE5, 0x42, 0x7F, 255), drawn.GetPixel(drawn.Width / 2, drawn.Height - 1));
+        Assert.Equal(2, assets.SpritesRasterised);
+    }
 }
