@@ -91,7 +91,7 @@ public static class Launcher
         if (o.Soak is { } seconds)
         {
             // Hours of walks would bury stderr in the game's lines: they go to the --log file only.
-            var quiet = new Log();
+            var quiet = new Log { MemoryLimit = 1_000 };
             if (logFile is not null) quiet.AddWriter(logFile);
             return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder, photos), seconds, stdout);
         }

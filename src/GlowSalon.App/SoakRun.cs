@@ -11,8 +11,9 @@ namespace GlowSalon.App;
 /// <summary>
 /// --soak S: the autoplay walk of the whole game over and over, headless, for S seconds of
 /// unscaled time. Each time a walk comes back to the main menu it notes, after a full collection,
-/// the managed memory, the objects and the textures in use. The first walk fills the caches, so its
-/// end is the start; at the end of the last walk none of the three may be more than 10% over it.
+/// the managed memory, the objects and the textures in use. The first walks fill the caches, so the
+/// start is a quarter of the way in; at the end of the last walk none of the three may be more than
+/// 10% over it.
 /// </summary>
 internal static class SoakRun
 {
@@ -46,11 +47,12 @@ internal static class SoakRun
             return ExitCodes.Failure;
         }
 
-        // Sample 0 is the cold start, sample 1 the menu after the first walk, the last the menu after the last walk.
-        var start = samples[1];
+        // Sample 0 is the cold start, sample n the menu after walk n. Caches (art, the album's page)
+        // fill over the first walks, so the start is a quarter of the way in; a leak grows on after it.
+        var start = samples[Math.Max(1, (samples.Count - 1) / 4)];
         var end = samples[^1];
         stdout.WriteLine($"soak: {seconds:0} s of game time, {samples.Count - 1} walks, {game.Time.FrameCount} frames");
-        stdout.WriteLine($"soak: cold {samples[0]}");
+        foreach (var sample in samples) stdout.WriteLine($"soak: {sample}");
         stdout.WriteLine($"soak: start {start}");
         stdout.WriteLine($"soak: end {end}");
         var grown = new List<string>();

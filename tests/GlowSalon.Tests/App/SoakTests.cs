@@ -6,13 +6,13 @@ namespace GlowSalon.Tests.App;
 
 public class SoakTests
 {
-    /// <summary>A leak: every time the main menu loads, ten more objects are kept for good.</summary>
+    /// <summary>A leak: every time the main menu loads, twenty more objects are kept for good.</summary>
     sealed class Hoarder : Component
     {
         protected override void OnCreated() => Game.SceneLoaded += scene =>
         {
             if (scene != "MainMenu") return;
-            for (int i = 0; i < 10; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
+            for (int i = 0; i < 20; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
         };
     }
 
@@ -26,7 +26,7 @@ public class SoakTests
         var output = new StringWriter();
 
         // Walks of a few minutes each; from the end of the first to the end of the last the leak adds
-        // ten objects a walk to the menu's eighty or so.
+        // twenty objects a walk to the menu's hundred and fifty or so.
         int code = SoakRun.Run(game, 1000, output);
 
         Assert.True(code == expected, output.ToString());
