@@ -44,8 +44,8 @@ static class StampAllocation
             g.CreateObject("EventSystem").AddComponent<EventSystem>();
 
             var o = g.CreateObject("Canvas");
-            o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(10f, 10f);
-            o.AddComponent<MeshRenderer>().sharedMaterial = new Material("Canvas", OrvellMasking.targetTexture);
+            o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(10f, 10f);
+            o.AddComponent<MeshRenderer>().SharedMaterial = new Material("Canvas", OrvellMasking.targetTexture);
             o.AddComponent<MeshCollider>();
             canvas = o.AddComponent<OrvellMasking>();
             canvas.overrideResolution = true;

@@ -82,14 +82,14 @@ internal static class SoakRun
         {
             var texture = r switch
             {
-                SpriteRenderer s => s.sprite?.Texture,
-                MeshRenderer m => m.sharedMaterial?.mainTexture,
+                SpriteRenderer s => s.Sprite?.Texture,
+                MeshRenderer m => m.SharedMaterial?.MainTexture,
                 _ => null,
             };
             if (texture is not null) seen.Add(texture);
         }
         foreach (var image in game.FindComponents<Image>())
-            if (image.sprite?.Texture is { } t) seen.Add(t);
+            if (image.Sprite?.Texture is { } t) seen.Add(t);
         return seen.Count;
     }
 }

@@ -62,7 +62,7 @@ sealed class FrameRenderer : IDisposable
         EnsureTarget(box.ViewWidth, box.ViewHeight);
         var camera = game.Rendering.MainCamera;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(camera is null ? BarColor : DrawColor.Opaque(camera.backgroundColor));
+        Raylib.ClearBackground(camera is null ? BarColor : DrawColor.Opaque(camera.BackgroundColor));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Mirrored pictures and lines come in either winding; nothing here needs culling.
         Rlgl.DisableBackfaceCulling();

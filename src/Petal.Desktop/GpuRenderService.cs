@@ -18,7 +18,7 @@ sealed class GpuRenderService : IRenderService
         try
         {
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(DrawColor.Premultiplied(camera.backgroundColor));
+            Raylib.ClearBackground(DrawColor.Premultiplied(camera.BackgroundColor));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableBackfaceCulling();
             var screen = camera.Game.Screen;

@@ -21,13 +21,13 @@ static class SceneTextures
             {
                 switch (c)
                 {
-                    case SpriteRenderer { sprite: { } sprite }:
+                    case SpriteRenderer { Sprite: { } sprite }:
                         Add(textures, sprite);
                         break;
-                    case Image { sprite: { } sprite }:
+                    case Image { Sprite: { } sprite }:
                         Add(textures, sprite);
                         break;
-                    case MeshRenderer { sharedMaterial.mainTexture: { } texture }:
+                    case MeshRenderer { SharedMaterial.MainTexture: { } texture }:
                         textures.Add(texture);
                         break;
                 }

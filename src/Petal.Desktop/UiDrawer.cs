@@ -64,12 +64,12 @@ sealed class UiDrawer
 
     void DrawImage(in UiDrawItem item, Image image, ViewMapping map)
     {
-        float fill = image.fillAmount;
+        float fill = image.FillAmount;
         var tint = DrawColor.Premultiplied(item.Color);
         if (fill <= 0f || tint.A == 0) return;
         var local = item.LocalRect;
         float fillEnd = local.MinX + local.Width * fill;
-        if (image.sprite is not { } sprite)
+        if (image.Sprite is not { } sprite)
         {
             Raylib.DrawRectangleRec(TargetRect(item, map, local.MinX, local.MinY, fillEnd, local.MaxY), tint);
             return;
@@ -105,20 +105,20 @@ sealed class UiDrawer
         if (runs.Count == 0) return;
         // The item's colour is the label's colour with the disabled look multiplied in; recover that
         // tint so runs with a colour of their own get it too.
-        var tint = Divide(item.Color, text.color);
+        var tint = Divide(item.Color, text.Color);
         var place = new UiPlacement(item.Origin, item.Scale, map);
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
             var c = run.Color;
-            var color = DrawColor.Premultiplied(new PetalColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a));
+            var color = DrawColor.Premultiplied(new PetalColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
             if (color.A == 0) continue;
             fonts.For(run.Bold).Draw(run.Text, run.Position, run.Size, run.Italic, place, color);
         }
     }
 
     static PetalColor Divide(PetalColor a, PetalColor b) =>
-        new(Ratio(a.r, b.r), Ratio(a.g, b.g), Ratio(a.b, b.b), Ratio(a.a, b.a));
+        new(Ratio(a.R, b.R), Ratio(a.G, b.G), Ratio(a.B, b.B), Ratio(a.A, b.A));
 
     static float Ratio(float x, float y) => MathF.Abs(y) > 1e-4f ? x / y : 1f;
 }

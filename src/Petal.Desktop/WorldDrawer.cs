@@ -36,8 +36,8 @@ sealed class WorldDrawer
             switch (r)
             {
                 case SpriteRenderer s:
-                    if (s.sprite?.DrawTexture is { IsDestroyed: false } texture)
-                        DrawQuad(texture, s.DrawBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.color), view);
+                    if (s.Sprite?.DrawTexture is { IsDestroyed: false } texture)
+                        DrawQuad(texture, s.DrawBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.Color), view);
                     break;
                 case MeshRenderer m:
                     DrawMesh(m, view);
@@ -54,9 +54,9 @@ sealed class WorldDrawer
 
     void DrawMesh(MeshRenderer m, in WorldView view)
     {
-        if (m.sharedMaterial is not { } material || m.Object.GetComponent<MeshFilter>()?.sharedMesh is null) return;
-        var tint = DrawColor.Premultiplied(material.color);
-        var texture = material.HasProperty("_MainTex") ? material.mainTexture : null;
+        if (m.SharedMaterial is not { } material || m.Object.GetComponent<MeshFilter>()?.SharedMesh is null) return;
+        var tint = DrawColor.Premultiplied(material.Color);
+        var texture = material.HasProperty("_MainTex") ? material.MainTexture : null;
         if (texture is null)
         {
             // No picture: the material's colour alone, as the CPU compositor draws it.
@@ -83,8 +83,8 @@ sealed class WorldDrawer
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         line.GetOutline(corners);
-        var start = DrawColor.Premultiplied(line.startColor);
-        var end = DrawColor.Premultiplied(line.endColor);
+        var start = DrawColor.Premultiplied(line.StartColor);
+        var end = DrawColor.Premultiplied(line.EndColor);
         if (start.A == 0 && end.A == 0) return;
         var shapes = Raylib.GetShapesTexture();
         var rect = Raylib.GetShapesTextureRectangle();

@@ -25,7 +25,7 @@ public readonly struct WorldView
     public static WorldView For(Camera camera, int width, int height, Vector2 shift = default)
     {
         var p = camera.Transform.Position;
-        return new WorldView(new Vector2(p.X, p.Y), camera.orthographicSize, width, height, shift);
+        return new WorldView(new Vector2(p.X, p.Y), camera.OrthographicSize, width, height, shift);
     }
 
     public int Width { get; }

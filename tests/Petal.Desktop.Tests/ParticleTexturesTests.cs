@@ -4,7 +4,7 @@ namespace Petal.Desktop.Tests;
 
 public class ParticleTexturesTests
 {
-    static byte Alpha(Petal.Rendering.Texture2D t, int x, int y) => t.GetPixel(x, y).a;
+    static byte Alpha(Petal.Rendering.Texture2D t, int x, int y) => t.GetPixel(x, y).A;
 
     [Fact]
     public void The_dot_is_opaque_in_the_middle_and_clear_at_the_corners_and_rim()

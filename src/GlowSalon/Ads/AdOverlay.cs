@@ -90,7 +90,7 @@ public sealed class AdOverlay : Component, IClosablePopup
             }
             double left = ad is RewardedAd r ? r.SecondsLeft : 0;
             countdown.Object.SetActive(left > 0);
-            if (left > 0) countdown.text = ((int)Math.Ceiling(left)).ToString();
+            if (left > 0) countdown.Content = ((int)Math.Ceiling(left)).ToString();
         }
 
         var p = network.Page;
@@ -102,13 +102,13 @@ public sealed class AdOverlay : Component, IClosablePopup
     {
         if (creative is null) return;
         // Drawn at the size it is shown: the banner's small picture needs a small part of the card's texels.
-        float scale = Math.Min(1f, image.Object.GetRequired<RectTransform>().size.Y / HouseAdArt.LevelCardHeight);
+        float scale = Math.Min(1f, image.Object.GetRequired<RectTransform>().Size.Y / HouseAdArt.LevelCardHeight);
         if (!pictures.TryGetValue((creative, scale), out var sprite))
         {
             sprite = HouseAdArt.Load(Game, creative, scale);
             pictures[(creative, scale)] = sprite;
         }
-        image.sprite = sprite;
-        image.color = sprite is null ? missingPicture : Color.White;
+        image.Sprite = sprite;
+        image.Color = sprite is null ? missingPicture : Color.White;
     }
 }

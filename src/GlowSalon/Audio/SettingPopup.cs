@@ -48,12 +48,12 @@ public sealed class SettingPopup : Component, IClosablePopup
     protected override void OnStarted()
     {
         SettingPanelPopup.SetActive(false);
-        SettingCloseButton.interactable = false;
-        MusicButton.onClick.AddListener(MusicBtn);
-        VolumeButton.onClick.AddListener(VolumeBtn);
-        VibrationButton.onClick.AddListener(VibrationBtn);
-        SettingOpenButton.onClick.AddListener(settingPanelOpen);
-        SettingCloseButton.onClick.AddListener(settingPanelClose);
+        SettingCloseButton.Interactable = false;
+        MusicButton.OnClick.AddListener(MusicBtn);
+        VolumeButton.OnClick.AddListener(VolumeBtn);
+        VibrationButton.OnClick.AddListener(VibrationBtn);
+        SettingOpenButton.OnClick.AddListener(settingPanelOpen);
+        SettingCloseButton.OnClick.AddListener(settingPanelClose);
 
         var prefs = Game.Prefs;
         Game.Log.Info($"IsFirstTime: {prefs.GetInt(PrefKeys.IsFirstTime)}, Music: {prefs.GetInt(PrefKeys.Music)}, Volume: {prefs.GetInt(PrefKeys.Volume)}, Vibration: {prefs.GetInt(PrefKeys.Vibration)}");
@@ -65,23 +65,23 @@ public sealed class SettingPopup : Component, IClosablePopup
             prefs.SetInt(PrefKeys.Volume, 1);
             prefs.SetInt(PrefKeys.Vibration, 1);
             Sound.LoopSoundVolume_One();
-            Music.volume = 1f;
+            Music.Volume = 1f;
             return;
         }
 
         bool soundOn = prefs.GetInt(PrefKeys.Volume) == 1;
         if (soundOn) Sound.LoopSoundVolume_One();
         else Sound.LoopSoundVolume_Zero();
-        VolumeText.sprite = soundOn ? VolumeOn : VolumeOff;
+        VolumeText.Sprite = soundOn ? VolumeOn : VolumeOff;
         PlaceKnob(VolumeBtnPosition, soundOn ? 0f : transformValue);
 
         bool musicOn = prefs.GetInt(PrefKeys.Music) == 1;
-        Music.volume = musicOn ? 1f : 0f;
+        Music.Volume = musicOn ? 1f : 0f;
         PlaceKnob(MusicBtnPosition, musicOn ? 0f : transformValue);
-        MusicText.sprite = musicOn ? MusicOn : MusicOff;
+        MusicText.Sprite = musicOn ? MusicOn : MusicOff;
 
         bool vibrationOn = prefs.GetInt(PrefKeys.Vibration) == 1;
-        VibrationText.sprite = vibrationOn ? VibrationOn : VibrationOff;
+        VibrationText.Sprite = vibrationOn ? VibrationOn : VibrationOff;
         PlaceKnob(VibrationBtnPosition, vibrationOn ? 0f : transformValue);
     }
 
@@ -103,7 +103,7 @@ public sealed class SettingPopup : Component, IClosablePopup
     {
         Sound.PlayEffect(Sound.buttonClick);
         SettingPanelPopup.SetActive(true);
-        SettingCloseButton.interactable = true;
+        SettingCloseButton.Interactable = true;
         Game.Time.TimeScale = 0f;
     }
 
@@ -111,7 +111,7 @@ public sealed class SettingPopup : Component, IClosablePopup
     {
         Game.Time.TimeScale = 1f;
         Sound.PlayEffect(Sound.normalTap);
-        SettingCloseButton.interactable = false;
+        SettingCloseButton.Interactable = false;
         SettingPanelPopup.SetActive(false);
     }
 
@@ -123,14 +123,14 @@ public sealed class SettingPopup : Component, IClosablePopup
             Game.Prefs.SetInt(PrefKeys.Volume, 0);
             PlaceKnob(VolumeBtnPosition, transformValue);
             Sound.LoopSoundVolume_Zero();
-            VolumeText.sprite = VolumeOff;
+            VolumeText.Sprite = VolumeOff;
         }
         else
         {
             Game.Prefs.SetInt(PrefKeys.Volume, 1);
             PlaceKnob(VolumeBtnPosition, -transformValue);
             Sound.LoopSoundVolume_One();
-            VolumeText.sprite = VolumeOn;
+            VolumeText.Sprite = VolumeOn;
         }
     }
 
@@ -140,16 +140,16 @@ public sealed class SettingPopup : Component, IClosablePopup
         if (Game.Prefs.GetInt(PrefKeys.Music) == 1)
         {
             Game.Prefs.SetInt(PrefKeys.Music, 0);
-            Music.volume = 0f;
+            Music.Volume = 0f;
             PlaceKnob(MusicBtnPosition, transformValue);
-            MusicText.sprite = MusicOff;
+            MusicText.Sprite = MusicOff;
         }
         else
         {
             Game.Prefs.SetInt(PrefKeys.Music, 1);
-            Music.volume = 1f;
+            Music.Volume = 1f;
             PlaceKnob(MusicBtnPosition, -transformValue);
-            MusicText.sprite = MusicOn;
+            MusicText.Sprite = MusicOn;
         }
     }
 
@@ -160,14 +160,14 @@ public sealed class SettingPopup : Component, IClosablePopup
         {
             Game.Prefs.SetInt(PrefKeys.Vibration, 0);
             PlaceKnob(VibrationBtnPosition, transformValue);
-            VibrationText.sprite = VibrationOff;
+            VibrationText.Sprite = VibrationOff;
         }
         else
         {
             Game.Prefs.SetInt(PrefKeys.Vibration, 1);
             if (Game.Prefs.GetInt(PrefKeys.Vibration) == 1) Game.Device.Vibrate();
             PlaceKnob(VibrationBtnPosition, -transformValue);
-            VibrationText.sprite = VibrationOn;
+            VibrationText.Sprite = VibrationOn;
         }
     }
 }

@@ -44,45 +44,45 @@ public sealed class SoundManager : Component
 
     public void PlayComplete(AudioClip? clip)
     {
-        if (!effectSource.isPlaying) effectSource.PlayOneShot(clip);
+        if (!effectSource.IsPlaying) effectSource.PlayOneShot(clip);
     }
 
     public void PlayLoop(AudioClip? clip)
     {
-        loopSource.clip = clip;
+        loopSource.Clip = clip;
         loopSource.Play();
     }
 
     public void StopLoop()
     {
         loopSource.Stop();
-        loopSource.clip = null;
+        loopSource.Clip = null;
     }
 
     public void ConvyerBeltLoop(AudioClip? clip)
     {
-        _convyerBelt.clip = clip;
+        _convyerBelt.Clip = clip;
         _convyerBelt.Play();
     }
 
     public void ConvyerBeltLoopStop()
     {
         _convyerBelt.Stop();
-        _convyerBelt.clip = null;
+        _convyerBelt.Clip = null;
     }
 
     public void LoopSoundVolume_One()
     {
-        loopSource.volume = 1f;
-        effectSource.volume = 1f;
-        _convyerBelt.volume = 1f;
+        loopSource.Volume = 1f;
+        effectSource.Volume = 1f;
+        _convyerBelt.Volume = 1f;
     }
 
     public void LoopSoundVolume_Zero()
     {
-        loopSource.volume = 0f;
-        effectSource.volume = 0f;
-        _convyerBelt.volume = 0f;
+        loopSource.Volume = 0f;
+        effectSource.Volume = 0f;
+        _convyerBelt.Volume = 0f;
     }
 
     public void PlayCherUp()

@@ -15,7 +15,7 @@ public sealed class TapVibrationHandler : Component, IPointerHandler
         Game.Tweens.ShakeScale(Transform, 0.5f, 0.2f, 10, 90f, fadeOut: false).OnComplete(() =>
         {
             var image = Object.GetComponent<Image>();
-            if (image is not null) image.raycastTarget = true;
+            if (image is not null) image.RaycastTarget = true;
             check = false;
         });
     }

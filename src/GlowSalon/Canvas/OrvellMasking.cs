@@ -168,7 +168,7 @@ public sealed class OrvellMasking : Component
     {
         mainCamera = Game.Rendering.MainCamera;
         myRenderer = Object.GetComponent<MeshRenderer>();
-        canvasMaterial = myRenderer?.material;
+        canvasMaterial = myRenderer?.Material;
 
         var eventSystemObject = Game.Find("EventSystem");
         if (eventSystemObject is null)
@@ -256,7 +256,7 @@ public sealed class OrvellMasking : Component
             log.Warning("Custom mesh used, but connectBrushStokes is enabled, it can cause problems on the mesh borders wrapping");
         if (Object.GetComponent<MeshCollider>() is null)
             log.Error("MeshCollider is missing, won't be able to raycast to canvas object");
-        if (Object.GetComponent<MeshFilter>()?.sharedMesh is null)
+        if (Object.GetComponent<MeshFilter>()?.SharedMesh is null)
             log.Warning("Mesh or MeshFilter is missing, won't be able to see the canvas object");
 
         if (overrideResolution)
@@ -356,8 +356,8 @@ public sealed class OrvellMasking : Component
         var color = ToColor(paintColor);
         if (lineRenderer is not null)
         {
-            lineRenderer.startColor = lineRenderer.endColor = color;
-            lineRenderer.startWidth = lineRenderer.endWidth = brushSize * 2 / resolutionScaler;
+            lineRenderer.StartColor = lineRenderer.EndColor = color;
+            lineRenderer.StartWidth = lineRenderer.EndWidth = brushSize * 2 / resolutionScaler;
         }
         StyleMarker(previewLineCircleEnd, color);
         StyleMarker(previewLineCircleStart, color);
@@ -367,11 +367,11 @@ public sealed class OrvellMasking : Component
     {
         if (marker is null) return;
         var sprite = marker.GetComponent<SpriteRenderer>();
-        if (sprite is not null) sprite.color = color;
+        if (sprite is not null) sprite.Color = color;
         marker.Transform.LocalScale = Vector3.One * brushSize * 0.8f / resolutionScaler;
     }
 
-    static Color ToColor(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    static Color ToColor(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     // ------------------------------------------------------------------ the frame: input, then upload
 
@@ -458,7 +458,7 @@ public sealed class OrvellMasking : Component
     public void MousePaint()
     {
         var input = Game.Input;
-        if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.currentSelected is not null))
+        if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.CurrentSelected is not null))
         {
             // A stroke passing over the UI joins on at its next hit; a press that begins here starts
             // a new segment there instead of a streak from the last stroke.
@@ -525,7 +525,7 @@ public sealed class OrvellMasking : Component
         if (eventSystem is null) return false;
         foreach (var t in touches)
             if (eventSystem.IsPointerOverUI(t.FingerId)) return true;
-        return eventSystem.currentSelected is not null;
+        return eventSystem.CurrentSelected is not null;
     }
 
     /// <summary>
@@ -538,7 +538,7 @@ public sealed class OrvellMasking : Component
         if (mainCamera is null) return false;
         var ray = mainCamera.ScreenPointToRay(screenPoint);
         if (!Game.Physics.Raycast(ray, float.PositiveInfinity, paintLayerMask, out var hit)) return false;
-        texel = new Vector2(hit.textureCoord.X * texWidth, hit.textureCoord.Y * texHeight);
+        texel = new Vector2(hit.TextureCoord.X * texWidth, hit.TextureCoord.Y * texHeight);
         return true;
     }
 
@@ -671,7 +671,7 @@ public sealed class OrvellMasking : Component
 
     /// <summary>Target alpha of the brushes for a texel at byte offset <paramref name="offset"/>.</summary>
     byte TargetAlpha(int offset) =>
-        paintColor.a == 255 && clearPixels is not null ? clearPixels[offset + 3] : paintColor.a;
+        paintColor.A == 255 && clearPixels is not null ? clearPixels[offset + 3] : paintColor.A;
 
     /// <summary>
     /// The circle brush: the disc of radius <see cref="brushSize"/> gets the target alpha (the
@@ -683,10 +683,10 @@ public sealed class OrvellMasking : Component
         if (CircleBrush.Bounds(texWidth, texHeight, x, y, r, out int x0, out int y0, out int x1, out int y1))
         {
             // Without a clearing image the picture to restore is the clear colour, which is opaque.
-            if (paintColor.a == 255 && clearPixels is not null)
+            if (paintColor.A == 255 && clearPixels is not null)
                 CircleBrush.CopyAlpha(pixels, clearPixels, texWidth, texHeight, x, y, r);
             else
-                CircleBrush.SetAlpha(pixels, texWidth, texHeight, x, y, r, paintColor.a);
+                CircleBrush.SetAlpha(pixels, texWidth, texHeight, x, y, r, paintColor.A);
             Changed(x0, y0, x1, y1);
         }
         CheckAlphaPrecentage();
@@ -738,7 +738,7 @@ public sealed class OrvellMasking : Component
         if (clearPixels is not null)
             CircleBrush.CopyTexels(pixels, clearPixels, texWidth, texHeight, x, y, r);
         else
-            CircleBrush.Fill(pixels, texWidth, texHeight, x, y, r, MemoryMarshal.Read<uint>([clearColor.r, clearColor.g, clearColor.b, clearColor.a]));
+            CircleBrush.Fill(pixels, texWidth, texHeight, x, y, r, MemoryMarshal.Read<uint>([clearColor.R, clearColor.G, clearColor.B, clearColor.A]));
         Changed(x0, y0, x1, y1);
     }
 
@@ -769,14 +769,14 @@ public sealed class OrvellMasking : Component
 
     void WritePaintColor(int offset)
     {
-        pixels[offset] = paintColor.r;
-        pixels[offset + 1] = paintColor.g;
-        pixels[offset + 2] = paintColor.b;
-        pixels[offset + 3] = paintColor.a;
+        pixels[offset] = paintColor.R;
+        pixels[offset + 1] = paintColor.G;
+        pixels[offset + 2] = paintColor.B;
+        pixels[offset + 3] = paintColor.A;
     }
 
     /// <summary>Whether <paramref name="a"/> has these colour bytes (alpha ignored).</summary>
-    public static bool IsSameColor(Color32 a, byte r, byte g, byte b) => a.r == r && a.g == g && a.b == b;
+    public static bool IsSameColor(Color32 a, byte r, byte g, byte b) => a.R == r && a.G == g && a.B == b;
 
     // ------------------------------------------------------------------ line walkers
 
@@ -856,7 +856,7 @@ public sealed class OrvellMasking : Component
     public void ClearImageWithAlphaZero()
     {
         var texels = MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan());
-        for (int i = 0; i < texels.Length; i++) texels[i].a = 0;
+        for (int i = 0; i < texels.Length; i++) texels[i].A = 0;
         UploadWhole();
     }
 
@@ -948,7 +948,7 @@ public sealed class OrvellMasking : Component
     /// </summary>
     public Texture2D? GetScreenshot()
     {
-        var mesh = Object.GetComponent<MeshFilter>()?.sharedMesh;
+        var mesh = Object.GetComponent<MeshFilter>()?.SharedMesh;
         if (mainCamera is null || mesh is null) return null;
         var screen = mainCamera.RenderToTexture(Game.Screen.Width, Game.Screen.Height);
         if (screen is null) return null;

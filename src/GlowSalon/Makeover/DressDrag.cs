@@ -46,7 +46,7 @@ public sealed class DressDrag : Component, IPointerHandler
         if (SettingPopup.IsOpen(Game)) return;
         held = true;
         offset = Transform.Position - WorldPoint(e);
-        Picture.enabled = true;
+        Picture.Enabled = true;
         Level.Pointer.SetActive(true);
     }
 
@@ -61,7 +61,7 @@ public sealed class DressDrag : Component, IPointerHandler
         if (SettingPopup.IsOpen(Game)) return;
         held = false;
         Transform.Position = OrgPos;
-        Picture.enabled = false;
+        Picture.Enabled = false;
         Level.Pointer.SetActive(false);
     }
 }

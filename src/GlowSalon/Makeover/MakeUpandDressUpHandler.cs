@@ -2,6 +2,7 @@ using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Canvas;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
@@ -101,7 +102,6 @@ public sealed class MakeUpandDressUpHandler : Component
 
     public SceneObject eyeMakeUpObj = null!;
 
-    static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
 
     static SoundManager Sound => SoundManager.instance;
 
@@ -127,7 +127,7 @@ public sealed class MakeUpandDressUpHandler : Component
         Sound.PlayEffect(Sound.leftBarClick);
         CameraMovmentHandler.instance.CameraMovemnt(3f, 1f, 1.42f);
         var blink = eye.GetRequired<Animator>();
-        blink.enabled = true;
+        blink.Enabled = true;
         blink.Restart();
         BlushObj.SetActive(false);
         lipStickObj.SetActive(false);
@@ -158,8 +158,8 @@ public sealed class MakeUpandDressUpHandler : Component
         {
             var spot = child.Object;
             spot.SetActive(false);
-            spot.GetRequired<SpriteRenderer>().color = new Color(1f, 1f, 1f, 0f);
-            spot.GetRequired<Collider2D>().enabled = true;
+            spot.GetRequired<SpriteRenderer>().Color = new Color(1f, 1f, 1f, 0f);
+            spot.GetRequired<Collider2D>().Enabled = true;
         }
         blushOnParent.Child(ind).SetActive(true);
     }
@@ -174,7 +174,7 @@ public sealed class MakeUpandDressUpHandler : Component
         SurfaceColliders(lipstickParent, true);
         lipMaterial.SetTexture(OrvellMasking.targetTexture, lipsTexture[ind]);
         lipStickObj.SetActive(true);
-        lipStickObj.GetRequired<SpriteRenderer>().sprite = lipStickSprites[ind];
+        lipStickObj.GetRequired<SpriteRenderer>().Sprite = lipStickSprites[ind];
         var lips = Game.Instantiate(lipsPrefab, lipParent);
         lips.Transform.LocalPosition = Vector3.Zero;
         var canvas = lips.GetRequired<OrvellMasking>();
@@ -187,7 +187,7 @@ public sealed class MakeUpandDressUpHandler : Component
     {
         if (!Within(nameof(EyeMakeUp_On), ind, eyeMakeUpPrefab.Length)) return;
         Sound.PlayEffect(Sound.rightBarClick);
-        eye.GetRequired<Animator>().enabled = false;
+        eye.GetRequired<Animator>().Enabled = false;
         eye.Child(0).SetActive(true);
         eye.Child(1).SetActive(false);
         foreach (var surface in eyeMakeUpPrefab) surface.SetActive(false);
@@ -243,7 +243,7 @@ public sealed class MakeUpandDressUpHandler : Component
     public void DressClick_Handler(int ind)
     {
         if (!Within(nameof(DressClick_Handler), ind, dressObjects.Length)) return;
-        foreach (var place in dresses.Transform.Children) place.Object.GetRequired<SpriteRenderer>().enabled = false;
+        foreach (var place in dresses.Transform.Children) place.Object.GetRequired<SpriteRenderer>().Enabled = false;
         Wear(dressObjects, ind);
     }
 
@@ -289,15 +289,7 @@ public sealed class MakeUpandDressUpHandler : Component
         Schedule(nameof(LevelComplete), 5f);
     }
 
-    void LevelComplete()
-    {
-        Game.Log.Info("Level Complete");
-        Sound.PlayEffect(Sound.levelComplete);
-        LevelCompletePop.SetActive(true);
-        var panel = LevelCompletePop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    void LevelComplete() => LevelPopup.Show(Game, "Level Complete", Sound.levelComplete, LevelCompletePop);
 
     // ------------------------------------------------------------ helpers
 
@@ -305,7 +297,7 @@ public sealed class MakeUpandDressUpHandler : Component
     static void SurfaceColliders(SceneObject parent, bool on)
     {
         foreach (var child in parent.Transform.Children)
-            if (child.Object.GetComponent<MeshCollider>() is { } collider) collider.enabled = on; // a surface destroyed this frame has none
+            if (child.Object.GetComponent<MeshCollider>() is { } collider) collider.Enabled = on; // a surface destroyed this frame has none
     }
 
     static void ShowOnly(SceneObject[] list, int ind)

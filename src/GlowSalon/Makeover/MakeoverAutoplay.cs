@@ -112,7 +112,7 @@ public static class MakeoverAutoplay
         var collider = spot.GetRequired<Collider2D>();
         float cheek = collider.WorldBounds.Width * 0.33f;
         var off = new Vector2(0f, -0.9f);
-        for (int rub = 0; rub < MaxRubs && collider.enabled; rub++)
+        for (int rub = 0; rub < MaxRubs && collider.Enabled; rub++)
         {
             var at = Flat(spot.Transform.Position) + new Vector2(rub % 2 == 0 ? -cheek : cheek, 0f);
             yield return TipTo(p, at, tip);
@@ -157,14 +157,14 @@ public static class MakeoverAutoplay
         if (place is null) yield break;
         yield return p.Press(p.ScreenOf(item));
         yield return p.MoveTo(p.ScreenOf(place), 30);
-        yield return p.Until(() => place.GetRequired<SpriteRenderer>().enabled, 2f);
+        yield return p.Until(() => place.GetRequired<SpriteRenderer>().Enabled, 2f);
         yield return p.Release();
     }
 
     /// <summary>Waits for the tool to have slid in, then presses on it.</summary>
     static IEnumerator Grab(AutoplayPlayer p, SceneObject tool)
     {
-        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().enabled, 10f);
+        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
         yield return 0.3f;
         yield return p.Press(p.ScreenOf(tool));
     }

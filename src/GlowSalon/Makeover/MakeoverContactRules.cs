@@ -21,20 +21,20 @@ public sealed class MakeoverContactRules : IContactRules
     public void Test(TriggerHandler part, Collider2D other)
     {
         if (part.Object.Name == BlushSpot && other.Object.Name == BlushBrushTip) BrushBlush(part);
-        if (other.Object.Name == part.Object.Name && other.Object.GetComponent<SpriteRenderer>() is { enabled: true } held) PutDressOn(part, held);
+        if (other.Object.Name == part.Object.Name && other.Object.GetComponent<SpriteRenderer>() is { Enabled: true } held) PutDressOn(part, held);
     }
 
     /// <summary>Ten touches from transparent add up to just over 1 in single precision; the eleventh finishes the spot.</summary>
     static void BrushBlush(TriggerHandler spot)
     {
         var sprite = spot.Sprite;
-        if (sprite.color.a < 1f)
+        if (sprite.Color.A < 1f)
         {
             Sound.PlayComplete(Sound.maskBrush);
-            sprite.color = sprite.color with { a = sprite.color.a + 0.1f };
+            sprite.Color = sprite.Color with { A = sprite.Color.A + 0.1f };
             return;
         }
-        spot.OwnCollider.enabled = false;
+        spot.OwnCollider.Enabled = false;
         Level.sparkParticle.Object.SetActive(true);
         Level.sparkParticle.Play();
     }
@@ -43,9 +43,9 @@ public sealed class MakeoverContactRules : IContactRules
     static void PutDressOn(TriggerHandler place, SpriteRenderer held)
     {
         Sound.PlayComplete(Sound.dressUp);
-        foreach (var child in Level.dresses.Transform.Children) child.Object.GetRequired<SpriteRenderer>().enabled = false;
-        place.Sprite.enabled = true;
-        held.enabled = false;
+        foreach (var child in Level.dresses.Transform.Children) child.Object.GetRequired<SpriteRenderer>().Enabled = false;
+        place.Sprite.Enabled = true;
+        held.Enabled = false;
         Level.Pointer.SetActive(false);
         foreach (var dress in Level.dressObjects) dress.SetActive(false);
     }

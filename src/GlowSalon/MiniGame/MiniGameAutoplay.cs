@@ -62,7 +62,7 @@ public static class MiniGameAutoplay
         foreach (var child in belt.Transform.Children)
         {
             var item = child.Object;
-            if (!item.ActiveInScene || item.GetComponent<Collider2D>() is not { enabled: true }) continue;
+            if (!item.ActiveInScene || item.GetComponent<Collider2D>() is not { Enabled: true }) continue;
             float x = item.Transform.Position.X;
             if (x >= from && (next is null || x > next.Transform.Position.X)) next = item;
         }

@@ -40,9 +40,9 @@ public sealed class MiniGameContactRules : IContactRules
         spark.Transform.Position = bucket.Transform.Position;
 
         item.GetRequired<thingsDrag>().iGrab = false;
-        item.GetRequired<thingsMove>().enabled = false;
-        item.GetRequired<Collider2D>().enabled = false;
-        item.GetRequired<SpriteRenderer>().sortingOrder = CaughtOrder;
+        item.GetRequired<thingsMove>().Enabled = false;
+        item.GetRequired<Collider2D>().Enabled = false;
+        item.GetRequired<SpriteRenderer>().SortingOrder = CaughtOrder;
 
         item.Transform.SetParent(bucket.Transform, keepWorldPosition: true);
         var drop = bucket.Transform.LocalPosition;

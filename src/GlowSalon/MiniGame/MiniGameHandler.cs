@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Presentation;
+using GlowSalon.Shared;
 using Petal.Audio;
 using Petal.Core;
 using Petal.Rendering;
@@ -71,7 +72,6 @@ public sealed class MiniGameHandler : Component
 
     static SoundManager Sound => SoundManager.instance;
 
-    static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
 
     SceneObject FillFrame => fillBar.Transform.Parent!.Object;
 
@@ -80,8 +80,8 @@ public sealed class MiniGameHandler : Component
         instance = this;
         foreach (var template in thingsPrefabs) template.GetRequired<thingsMove>().speed = StartSpeed;
         dialogController.CallingFunction(Instruction);
-        indicationOk.onClick.RemoveAllListeners();
-        indicationOk.onClick.AddListener(IndicationOkBtn);
+        indicationOk.OnClick.RemoveAllListeners();
+        indicationOk.OnClick.AddListener(IndicationOkBtn);
         Sound.ConvyerBeltLoop(Sound.convyerBelt);
     }
 
@@ -111,7 +111,7 @@ public sealed class MiniGameHandler : Component
     public void PrefabsSpeedHandler()
     {
         foreach (var template in thingsPrefabs) template.GetRequired<thingsMove>().speed += SpeedStep;
-        beltAnim.speed += BeltAnimStep;
+        beltAnim.Speed += BeltAnimStep;
         Schedule(nameof(PrefabsSpeedHandler), 10f);
     }
 
@@ -155,13 +155,5 @@ public sealed class MiniGameHandler : Component
 
     public void LevelFail() => PopUp("Level fail", Sound.levelFail, LevelFailPop);
 
-    void PopUp(string line, AudioClip? clip, SceneObject pop)
-    {
-        Game.Log.Info(line);
-        Sound.PlayEffect(clip);
-        pop.SetActive(true);
-        var panel = pop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    void PopUp(string line, AudioClip? clip, SceneObject pop) => LevelPopup.Show(Game, line, clip, pop);
 }

@@ -41,7 +41,7 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     protected override void OnStarted()
     {
-        currentOrder = Sprite.sortingOrder;
+        currentOrder = Sprite.SortingOrder;
         instance = this;
         iGrab = true;
     }
@@ -52,8 +52,8 @@ public sealed class thingsDrag : Component, IPointerHandler
         float t = Math.Clamp(Game.Time.DeltaTime * ReturnRate, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, OrgPos, t);
         if (Vector3.Distance(Transform.Position, OrgPos) >= 0.00001f) return;
-        Move.enabled = true;
-        Collider.enabled = true;
+        Move.Enabled = true;
+        Collider.Enabled = true;
         check = false;
     }
 
@@ -65,9 +65,9 @@ public sealed class thingsDrag : Component, IPointerHandler
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
         if (Ignored) return;
-        Sprite.sortingOrder = targetOrder;
+        Sprite.SortingOrder = targetOrder;
         OrgPos = Transform.Position;
-        Move.enabled = false;
+        Move.Enabled = false;
         offset = Transform.Position - WorldPoint(e);
         check = false;
     }
@@ -82,8 +82,8 @@ public sealed class thingsDrag : Component, IPointerHandler
     void IPointerHandler.OnPointerReleased(PointerEvent e)
     {
         if (Ignored) return;
-        Sprite.sortingOrder = currentOrder;
-        Collider.enabled = false;
+        Sprite.SortingOrder = currentOrder;
+        Collider.Enabled = false;
         check = true;
     }
 }

@@ -74,17 +74,17 @@ public sealed class AlbumPanel : Component, IClosablePopup
     {
         onPage = new PhotoFile?[PageSize];
         // The builder's rectangle of each photo is the box a picture is fitted into.
-        foreach (var image in slotPhotos.Append(largePhoto)) boxes[image] = image.Object.GetRequired<RectTransform>().size;
+        foreach (var image in slotPhotos.Append(largePhoto)) boxes[image] = image.Object.GetRequired<RectTransform>().Size;
         for (int i = 0; i < slots.Count; i++)
         {
             int slot = i;
-            slots[i].onClick.AddListener(() => ShowLarge(slot));
+            slots[i].OnClick.AddListener(() => ShowLarge(slot));
         }
-        previousPage.onClick.AddListener(() => TurnPage(-1));
-        nextPage.onClick.AddListener(() => TurnPage(+1));
-        closeButton.onClick.AddListener(CloseAlbum);
-        largeClose.onClick.AddListener(CloseLarge);
-        deleteButton.onClick.AddListener(AskToDelete);
+        previousPage.OnClick.AddListener(() => TurnPage(-1));
+        nextPage.OnClick.AddListener(() => TurnPage(+1));
+        closeButton.OnClick.AddListener(CloseAlbum);
+        largeClose.OnClick.AddListener(CloseLarge);
+        deleteButton.OnClick.AddListener(AskToDelete);
     }
 
     /// <summary>The album button's click.</summary>
@@ -204,8 +204,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
     {
         var box = boxes[image];
         float fit = MathF.Min(box.X / picture.Width, box.Y / picture.Height);
-        image.Object.GetRequired<RectTransform>().size = new Vector2(picture.Width, picture.Height) * fit;
-        image.sprite = new Sprite(picture, name: "album photo");
+        image.Object.GetRequired<RectTransform>().Size = new Vector2(picture.Width, picture.Height) * fit;
+        image.Sprite = new Sprite(picture, name: "album photo");
     }
 
     void ReleasePage()
@@ -216,8 +216,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
 
     static void Release(Image image)
     {
-        image.sprite?.Texture.Destroy();
-        image.sprite = null;
+        image.Sprite?.Texture.Destroy();
+        image.Sprite = null;
     }
 
     protected override void OnDestroyed()

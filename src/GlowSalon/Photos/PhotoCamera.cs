@@ -58,7 +58,7 @@ public sealed class PhotoCamera : Component
         {
             flashLeft = MathF.Max(0f, flashLeft - Game.Time.DeltaTime);
             float t = flashLeft / FlashSeconds;
-            flash.color = flash.color with { a = FlashAlpha * t * t };
+            flash.Color = flash.Color with { A = FlashAlpha * t * t };
             if (flashLeft == 0f) flash.Object.SetActive(false);
         }
         if (!shotPending) return;
@@ -77,7 +77,7 @@ public sealed class PhotoCamera : Component
         Keep(picture);
         Sound.PlayEffect(Sound.cameraShutter);
         flashLeft = FlashSeconds;
-        flash.color = flash.color with { a = FlashAlpha };
+        flash.Color = flash.Color with { A = FlashAlpha };
         flash.Object.SetActive(true);
         StartRoutine(SlidePrint(picture));
     }
@@ -99,7 +99,7 @@ public sealed class PhotoCamera : Component
     IEnumerator SlidePrint(Texture2D picture)
     {
         ReleasePrintPicture();
-        printPhoto.sprite = new Sprite(picture, name: "photo print");
+        printPhoto.Sprite = new Sprite(picture, name: "photo print");
         print.Transform.LocalPosition = printHidden;
         print.Transform.LocalScale = Vector3.One;
         print.SetActive(true);
@@ -113,8 +113,8 @@ public sealed class PhotoCamera : Component
 
     void ReleasePrintPicture()
     {
-        printPhoto.sprite?.Texture.Destroy();
-        printPhoto.sprite = null;
+        printPhoto.Sprite?.Texture.Destroy();
+        printPhoto.Sprite = null;
     }
 
     protected override void OnDestroyed() => ReleasePrintPicture();

@@ -7,7 +7,7 @@ namespace GlowSalon.Presentation;
 public sealed class AnimationHandler : Component
 {
     /// <summary>The animated values stay as they are at this frame.</summary>
-    public void Animation_OFF() => Object.GetRequired<Animator>().enabled = false;
+    public void Animation_OFF() => Object.GetRequired<Animator>().Enabled = false;
 
     public void GameObject_Off() => Object.SetActive(false);
 }

@@ -57,12 +57,12 @@ public sealed class DialogHandler : Component
     /// <summary>The typing routine: the first character at once, then one every <see cref="typingSpeed"/> seconds.</summary>
     public IEnumerator Type()
     {
-        textdisplay.text = "";
+        textdisplay.Content = "";
         // Never stopped: every sentence adds one more gentle wobble to the same text.
         textdisplay.Transform.ShakeScale(5f, 0.05f, 3, 30f, fadeOut: false).SetLoops(-1, LoopKind.Yoyo);
         foreach (char c in sentence)
         {
-            textdisplay.text += c;
+            textdisplay.Content += c;
             yield return Wait.ForSeconds(typingSpeed);
         }
     }

@@ -47,17 +47,17 @@ public sealed class GirlExpression : Component
     void Show(Mood mood, bool animate)
     {
         Current = mood;
-        calmMouth.enabled = mood == Mood.Calm;
-        smileMouth.enabled = mood == Mood.Smile;
-        bigSmileMouth.enabled = mood == Mood.BigSmile;
+        calmMouth.Enabled = mood == Mood.Calm;
+        smileMouth.Enabled = mood == Mood.Smile;
+        bigSmileMouth.Enabled = mood == Mood.BigSmile;
 
         float glow = mood == Mood.Calm ? 0f : 1f;
         if (!animate)
         {
-            cheeks.color = cheeks.color with { a = glow };
+            cheeks.Color = cheeks.Color with { A = glow };
             return;
         }
-        cheeks.Tint(cheeks.color with { a = glow }, 0.4f);
+        cheeks.Tint(cheeks.Color with { A = glow }, 0.4f);
         // A little bounce of the mouth so the change reads as her moving, not a swap.
         var mouth = mood switch { Mood.Smile => smileMouth, Mood.BigSmile => bigSmileMouth, _ => calmMouth };
         mouth.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);

@@ -22,8 +22,8 @@ public sealed class LatherGrowth : Component
 
     protected override void OnLateFrame()
     {
-        float t = Math.Clamp(part.color.a, 0f, 1f);
-        lather.color = lather.color with { a = t };
+        float t = Math.Clamp(part.Color.A, 0f, 1f);
+        lather.Color = lather.Color with { A = t };
         float grown = smallest + (1f - smallest) * t;
         lather.Transform.LocalScale = new Vector3(full.X * grown, full.Y * grown, full.Z);
     }

@@ -30,7 +30,7 @@ public sealed class SuccessSparkle : Component
     protected override void OnLateFrame()
     {
         var collider = Object.GetComponent<Collider2D>();
-        bool on = collider is { enabled: true };
+        bool on = collider is { Enabled: true };
         if (Object.Name != name || (colliderOn && !on)) Play();
         Remember();
     }
@@ -38,13 +38,13 @@ public sealed class SuccessSparkle : Component
     // A part already done (popped, pulled) that is put away later gives no second burst.
     protected override void OnDisabled()
     {
-        if (!whenShown && !Object.IsDestroyed && Object.GetComponent<Collider2D>() is { enabled: true }) Play();
+        if (!whenShown && !Object.IsDestroyed && Object.GetComponent<Collider2D>() is { Enabled: true }) Play();
     }
 
     void Remember()
     {
         name = Object.Name;
-        colliderOn = Object.GetComponent<Collider2D>() is { enabled: true };
+        colliderOn = Object.GetComponent<Collider2D>() is { Enabled: true };
     }
 
     void Play()

@@ -16,7 +16,7 @@ public sealed class ThinWithFill : Component
 
     protected override void OnLateFrame()
     {
-        var material = target.sharedMaterial!;
-        material.color = material.color with { a = 1f - (1f - thinnest) * Math.Clamp(fill.fillAmount, 0f, 1f) };
+        var material = target.SharedMaterial!;
+        material.Color = material.Color with { A = 1f - (1f - thinnest) * Math.Clamp(fill.FillAmount, 0f, 1f) };
     }
 }

@@ -47,7 +47,7 @@ public static class AdOverlayBuilder
 
             var bannerCanvas = Canvas(game, "AdBannerCanvas", root, BannerCanvasOrder);
             var banner = Picture(game, "AdBanner", bannerCanvas, HouseAdArt.BannerFrame, Frame, TopCenter, Vector2.Zero, new Vector2(760, 100));
-            banner.Object.AddComponent<Button>().onClick.Wire(overlay.TapBanner);
+            banner.Object.AddComponent<Button>().OnClick.Wire(overlay.TapBanner);
             overlay.banner = banner.Object;
             AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(24, -27), new Vector2(90, 46));
             overlay.bannerPicture = Picture(game, "AdBannerPicture", banner.Object, null, Lilac, Center, new Vector2(-170, 0), CardSize(80), raycastTarget: false);
@@ -60,7 +60,7 @@ public static class AdOverlayBuilder
             var card = Picture(game, "AdCard", full, HouseAdArt.Card, Lilac, Center, Vector2.Zero, CardFrame, raycastTarget: false);
             overlay.card = card.Object;
             var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), CardSize(620));
-            picture.Object.AddComponent<Button>().onClick.Wire(overlay.TapCard);
+            picture.Object.AddComponent<Button>().OnClick.Wire(overlay.TapCard);
             overlay.cardPicture = picture;
             AdLabel(game, "AdCardLabel", card.Object, new Vector2(40, -27), new Vector2(110, 56));
             overlay.countdown = Label(game, "AdCountdown", card.Object, "", TopRight, new Vector2(-190, -10), new Vector2(140, 90), 64, Plum);
@@ -86,7 +86,7 @@ public static class AdOverlayBuilder
     static SceneObject Canvas(Game game, string name, SceneObject parent, int order)
     {
         var o = game.CreateObject(name, parent);
-        o.AddComponent<UiCanvas>().sortOrder = order;
+        o.AddComponent<UiCanvas>().SortOrder = order;
         return o;
     }
 
@@ -95,12 +95,12 @@ public static class AdOverlayBuilder
     {
         var o = game.CreateObject(name, parent);
         var rt = o.AddComponent<RectTransform>();
-        rt.size = size;
+        rt.Size = size;
         rt.Pin(pin, offset);
         var image = o.AddComponent<Image>();
-        image.sprite = art is null ? null : HouseAdArt.Load(game, art);
-        image.color = image.sprite is null ? missing : Color.White;
-        image.raycastTarget = raycastTarget;
+        image.Sprite = art is null ? null : HouseAdArt.Load(game, art);
+        image.Color = image.Sprite is null ? missing : Color.White;
+        image.RaycastTarget = raycastTarget;
         return image;
     }
 
@@ -108,14 +108,14 @@ public static class AdOverlayBuilder
     {
         var label = Picture(game, name, parent, HouseAdArt.AdLabel, Gold, TopLeft, offset, size, raycastTarget: false);
         // The label's art draws the word itself; without it the word is written.
-        if (label.sprite is null) Label(game, name + "Text", label.Object, "Ad", Center, Vector2.Zero, size, size.Y * 0.7f, Plum);
+        if (label.Sprite is null) Label(game, name + "Text", label.Object, "Ad", Center, Vector2.Zero, size, size.Y * 0.7f, Plum);
     }
 
     static SceneObject CloseButton(Game game, string name, SceneObject parent, Action onClick)
     {
         var image = Picture(game, name, parent, HouseAdArt.CloseButton, Magenta, TopRight, new Vector2(30, 30), new Vector2(150, 150));
-        image.Object.AddComponent<Button>().onClick.Wire(onClick);
-        if (image.sprite is null) Label(game, name + "Text", image.Object, "X", Center, Vector2.Zero, new Vector2(150, 150), 90, Color.White);
+        image.Object.AddComponent<Button>().OnClick.Wire(onClick);
+        if (image.Sprite is null) Label(game, name + "Text", image.Object, "X", Center, Vector2.Zero, new Vector2(150, 150), 90, Color.White);
         return image.Object;
     }
 
@@ -123,12 +123,12 @@ public static class AdOverlayBuilder
     {
         var o = game.CreateObject(name, parent);
         var rt = o.AddComponent<RectTransform>();
-        rt.size = size;
+        rt.Size = size;
         rt.Pin(pin, offset);
         var label = o.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
+        label.Content = text;
+        label.FontSize = fontSize;
+        label.Color = color;
         return label;
     }
 }

@@ -103,8 +103,8 @@ public static class GirlBuilder
         expression.smileMouth = Layer("SmileMouth", "smile", SmileOrder);
         expression.bigSmileMouth = Layer("BigSmileMouth", "big_smile", SmileOrder);
         expression.cheeks = cheeks;
-        expression.smileMouth.enabled = expression.bigSmileMouth.enabled = false;
-        cheeks.color = cheeks.color with { a = 0f };
+        expression.smileMouth.Enabled = expression.bigSmileMouth.Enabled = false;
+        cheeks.Color = cheeks.Color with { A = 0f };
         return new Girl(root, eyes, face, brows, lips.Object, hairFront, defaultHair, expression);
     }
 }

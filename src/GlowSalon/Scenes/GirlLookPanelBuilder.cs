@@ -48,7 +48,7 @@ public static class GirlLookPanelBuilder
             int index = i;
             var at = new Vector2(310f + (i - (colours.Length - 1) / 2f) * SwatchStep, y);
             var button = Button(game, $"{name}{i}", card, art, Center, at, () => choose(index), new Vector2(Swatch));
-            button.Object.GetRequired<Petal.UI.Image>().color = Color.FromHex(colours[i]);
+            button.Object.GetRequired<Petal.UI.Image>().Color = Color.FromHex(colours[i]);
             rings.Add(Image(game, "Chosen", button.Object, "menu/swatch_ring", Center, Vector2.Zero, new Vector2(Swatch + 24f), raycastTarget: false).Object);
         }
     }

@@ -21,7 +21,7 @@ public static class GrownUpGateBuilder
             // The title under the badge; the sum and the box with the typed answer centred as one line.
             Label(game, "GateTitle", card, "For grown-ups", TopCenter, new Vector2(0, -178), new Vector2(900, 64), 46);
             panel.question = Label(game, "GateQuestion", card, "", TopCenter, new Vector2(-115, -260), new Vector2(340, 120), 90);
-            panel.question.alignment = Petal.UI.TextAlignment.Right;
+            panel.question.Alignment = Petal.UI.TextAlignment.Right;
             var box = Image(game, "GateAnswerBox", card, "ui/gate_answer", TopCenter, new Vector2(175, -255), raycastTarget: false).Object;
             panel.answer = Label(game, "GateAnswer", box, "", Center, new Vector2(0, 3), new Vector2(200, 110), 84, Color());
             for (int d = 0; d < 10; d++)

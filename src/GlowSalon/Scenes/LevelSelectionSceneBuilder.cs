@@ -35,17 +35,17 @@ public static class LevelSelectionSceneBuilder
 
         Sprite(game, "Background", "levels/background", null, Vector3.Zero, -100);
         var drift = Particles(game, "LevelSelectionParticle", ParticlePreset.WideStars, new Vector3(0, -5f, 0), sortingOrder: -50);
-        drift.looping = true;
+        drift.Looping = true;
         var tap = Particles(game, "TapParticle", ParticlePreset.TapBurst, Vector3.Zero);
-        tap.playOnEnable = false;
+        tap.PlayOnEnable = false;
 
         var cards = new List<SceneObject>();
         foreach (var (name, art, index) in Cards)
         {
             var card = Sprite(game, name, art, null, new Vector3(0, -1, 0), CardOrder).Object;
-            var size = card.GetRequired<SpriteRenderer>().sprite!.WorldSize;
-            card.AddComponent<BoxCollider2D>().size = size;
-            card.AddComponent<WorldButton>().onClick.Wire(() => flow.Scenefunction(index));
+            var size = card.GetRequired<SpriteRenderer>().Sprite!.WorldSize;
+            card.AddComponent<BoxCollider2D>().Size = size;
+            card.AddComponent<WorldButton>().OnClick.Wire(() => flow.Scenefunction(index));
             Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), PlayOrder)
                 .Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
             cards.Add(card);

@@ -30,9 +30,9 @@ public static class MainMenuSceneBuilder
             Particles(game, "DriftingDecor", ParticlePreset.DriftingDecor, new Vector3(0, -5.5f, 0)),
             Particles(game, "Sparkles", ParticlePreset.Sparkle, new Vector3(0, 2.2f, 0)),
         };
-        foreach (var p in decor) p.looping = true;
+        foreach (var p in decor) p.Looping = true;
         var tap = Particles(game, "TapParticle", ParticlePreset.TapBurst, Vector3.Zero);
-        tap.playOnEnable = false;
+        tap.PlayOnEnable = false;
 
         var ui = UiRoot(game, "MenuCanvas", 10);
         Image(game, "Title", ui, "menu/title", TopCenter, new Vector2(0, -300), raycastTarget: false);

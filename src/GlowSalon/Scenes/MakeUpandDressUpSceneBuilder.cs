@@ -118,24 +118,8 @@ public static class MakeUpandDressUpSceneBuilder
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
     }
 
-    /// <summary>A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, its tip.</summary>
-    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
-    {
-        var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder, ZoomArt).Object;
-        tool.AddComponent<BoxCollider2D>().size = grabSize;
-        tool.AddComponent<DragObjects>();
-        var contact = game.CreateObject(tipName, tool);
-        contact.Transform.LocalPosition = new Vector3(tip, 0f);
-        if (tipRadius > 0f)
-        {
-            var c = contact.AddComponent<CircleCollider2D>();
-            c.radius = tipRadius;
-            c.isTrigger = true;
-        }
-        contact.SetActive(false);
-        tool.SetActive(false);
-        return tool;
-    }
+    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius) =>
+        DraggedTool(game, name, art, home, ToolOrder, grabSize, tipName, tip, tipRadius, ZoomArt);
 
     // ---------------------------------------------------------------- on her: make-up
 
@@ -156,8 +140,8 @@ public static class MakeUpandDressUpSceneBuilder
         for (int i = 0; i < Blushes; i++)
         {
             var spot = Sprite(game, MakeoverContactRules.BlushSpot, $"makeover/blush_{i}", level.blushOnParent, GirlBuilder.Local(BlushAt.X, BlushAt.Y), GirlBuilder.BlushOrder, ZoomArt);
-            spot.color = spot.color with { a = 0f };
-            spot.Object.AddComponent(new BoxCollider2D { size = BlushTrigger, isTrigger = true });
+            spot.Color = spot.Color with { A = 0f };
+            spot.Object.AddComponent(new BoxCollider2D { Size = BlushTrigger, IsTrigger = true });
             spot.Object.AddComponent<TriggerHandler>();
             spot.Object.SetActive(false);
         }
@@ -195,11 +179,11 @@ public static class MakeUpandDressUpSceneBuilder
     static SceneObject PaintSurface(Game game, SceneObject o, Sprite picture, Material material, int layer, int sortingOrder, int brushSize)
     {
         o.Layer = layer;
-        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(picture.WorldSize.X, picture.WorldSize.Y);
+        o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(picture.WorldSize.X, picture.WorldSize.Y);
         material.SetTexture(OrvellMasking.targetTexture, picture.Texture);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        renderer.sortingOrder = sortingOrder;
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = sortingOrder;
         o.AddComponent<MeshCollider>();
         var canvas = o.AddComponent<OrvellMasking>();
         canvas.paintLayerMask = GameLayers.Mask(layer);
@@ -241,8 +225,8 @@ public static class MakeUpandDressUpSceneBuilder
         foreach (var (name, i) in DressNames.Select((n, i) => (n, i)))
         {
             var place = Sprite(game, name, DressArt(i), level.dresses, GirlBuilder.Local(DressAt.X, DressAt.Y), GirlBuilder.DressOrder);
-            place.enabled = false;
-            place.Object.AddComponent(new BoxCollider2D { size = DressPlaceTrigger, isTrigger = true });
+            place.Enabled = false;
+            place.Object.AddComponent(new BoxCollider2D { Size = DressPlaceTrigger, IsTrigger = true });
             place.Object.AddComponent<TriggerHandler>();
         }
 
@@ -274,16 +258,16 @@ public static class MakeUpandDressUpSceneBuilder
     {
         var cheeks = GirlPosition + GirlBuilder.Local(BlushAt.X, BlushAt.Y) * GirlScale;
         level.sparkParticle = Hidden(Particles(game, "sparkParticle", ParticlePreset.Sparkle, cheeks));
-        level.sparkParticle.spawnExtents = new Vector2(1.8f, 0.5f);
+        level.sparkParticle.SpawnExtents = new Vector2(1.8f, 0.5f);
         level.WideStars = Hidden(Particles(game, "WideStars", ParticlePreset.WideStars, Vector3.Zero));
         level.StarsVortex = Hidden(Particles(game, "StarsVortex", ParticlePreset.StarVortex, Vector3.Zero));
 
         // A soft twinkle all over her, as if a photo were taken: white and pale gold, no hard flash.
         var flash = Hidden(Particles(game, "camFlashParticle", ParticlePreset.Sparkle, new Vector3(0f, 0.3f, 0f)));
-        flash.spawnExtents = new Vector2(3.2f, 4f);
-        flash.burstCount = 40;
-        flash.palette = [Color.White, new Color(1f, 0.95f, 0.8f, 1f), new Color(1f, 0.9f, 0.96f, 1f)];
-        flash.maxParticles = 120;
+        flash.SpawnExtents = new Vector2(3.2f, 4f);
+        flash.BurstCount = 40;
+        flash.Palette = [Color.White, new Color(1f, 0.95f, 0.8f, 1f), new Color(1f, 0.9f, 0.96f, 1f)];
+        flash.MaxParticles = 120;
         level.camFlashParticle = flash;
 
         level.fireWorksParticle =
@@ -369,7 +353,7 @@ public static class MakeUpandDressUpSceneBuilder
         var size = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
         size *= Math.Min(ItemIcon / size.X, ItemIcon / size.Y);
         var image = Image(game, "Icon", button, null, Center, Vector2.Zero, size, raycastTarget: false);
-        image.sprite = sprite;
+        image.Sprite = sprite;
     }
 
     // ---------------------------------------------------------------- the dress-up bars
@@ -403,9 +387,9 @@ public static class MakeUpandDressUpSceneBuilder
             var at = camera.ScreenToWorldPoint(new Vector3(slot, -camera.Transform.Position.Z));
             var item = Sprite(game, DressNames[i], DressArt(i), items, new Vector3(at.X, at.Y, 0f), HeldDressOrder);
             item.Transform.LocalScale = new Vector3(GirlScale, GirlScale, 1f); // carried at the size she wears it
-            item.enabled = false;
+            item.Enabled = false;
             // The slot's middle, so its rim still reaches the button beneath.
-            item.Object.AddComponent(new BoxCollider2D { size = new Vector2(0.8f, 0.8f), isTrigger = true });
+            item.Object.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
             item.Object.AddComponent<DressDrag>();
         }
         var watch = game.CreateObject("DressItemsWatch").AddComponent<ShowWhileActive>();

@@ -84,10 +84,10 @@ public static class MiniGameSceneBuilder
 
         mini.sparkParticle = Particles(game, "SparkParticle", ParticlePreset.Sparkle, Vector3.Zero);
         // Bigger and wider than the preset, to be seen over a whole bucket.
-        mini.sparkParticle.sizeMin = 0.3f;
-        mini.sparkParticle.sizeMax = 0.55f;
-        mini.sparkParticle.burstCount = 24;
-        mini.sparkParticle.spawnExtents = new Vector2(1.5f, 1.3f);
+        mini.sparkParticle.SizeMin = 0.3f;
+        mini.sparkParticle.SizeMax = 0.55f;
+        mini.sparkParticle.BurstCount = 24;
+        mini.sparkParticle.SpawnExtents = new Vector2(1.5f, 1.3f);
         mini.sparkParticle.Object.SetActive(false);
         mini.wideStars = Particles(game, "WideStars", ParticlePreset.WideStars, new Vector3(CameraX, 0f, 0f));
         mini.wideStars.Object.SetActive(false);
@@ -176,7 +176,7 @@ public static class MiniGameSceneBuilder
             bucket.Tag = tag;
             // The back is only the opening, whose middle is 96 art pixels above the bucket's.
             Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, new Vector3(0f, 96f / 108f, 0f), BucketBackOrder);
-            bucket.AddComponent(new BoxCollider2D { size = new Vector2(3.48f, 3.0f), isTrigger = true });
+            bucket.AddComponent(new BoxCollider2D { Size = new Vector2(3.48f, 3.0f), IsTrigger = true });
             bucket.AddComponent<TriggerHandler>();
         }
     }
@@ -190,10 +190,10 @@ public static class MiniGameSceneBuilder
                 var item = game.CreateTemplate(art);
                 item.Tag = tag;
                 var sprite = item.AddComponent<SpriteRenderer>();
-                sprite.sprite = Art(game, "minigame/" + art);
-                sprite.sortingOrder = ItemOrder;
+                sprite.Sprite = Art(game, "minigame/" + art);
+                sprite.SortingOrder = ItemOrder;
                 // A little smaller than the picture, but still a big target for a small finger.
-                item.AddComponent(new BoxCollider2D { size = new Vector2(1.5f, 1.5f) });
+                item.AddComponent(new BoxCollider2D { Size = new Vector2(1.5f, 1.5f) });
                 item.AddComponent<thingsMove>();
                 item.AddComponent<thingsDrag>();
                 mini.thingsPrefabs.Add(item);
@@ -208,7 +208,7 @@ public static class MiniGameSceneBuilder
         var ui = UiRoot(game, "TimerCanvas", 15);
         var frame = Image(game, "TimerFrame", ui, "minigame/timer_frame", TopCenter, new Vector2(0f, -160f), raycastTarget: false);
         var fill = Image(game, "FillBar", frame.Object, "minigame/timer_fill", Center, new Vector2(0f, 3f), raycastTarget: false);
-        fill.fillAmount = 0f;
+        fill.FillAmount = 0f;
         Image(game, "Stopwatch", frame.Object, "minigame/timer_clock", new Vector2(0f, 0.5f), new Vector2(-100f, 6f), raycastTarget: false);
         Image(game, "Goal", frame.Object, "minigame/timer_goal", new Vector2(1f, 0.5f), new Vector2(100f, 4f), raycastTarget: false);
         frame.Object.SetActive(false);

@@ -12,9 +12,9 @@ public static class MusicBuilder
         var o = game.CreateObject("BgSound");
         o.AddComponent<BgSoundController>();
         var source = o.AddComponent<AudioSource>();
-        source.clip = SceneKit.Clip(game, "music");
-        source.loop = true;
-        source.playOnStart = true;
+        source.Clip = SceneKit.Clip(game, "music");
+        source.Loop = true;
+        source.PlayOnStart = true;
         return o;
     }
 }

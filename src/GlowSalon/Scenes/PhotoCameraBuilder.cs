@@ -37,7 +37,7 @@ public static class PhotoCameraBuilder
         camera.printPhoto = photo;
         camera.printHidden = new Vector3(cameraAt, 0f);
         camera.printOut = new Vector3(printOut, 0f);
-        button.onClick.Wire(camera.TakePhoto);
+        button.OnClick.Wire(camera.TakePhoto);
         return camera;
     }
 }

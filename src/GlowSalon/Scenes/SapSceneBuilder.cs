@@ -108,10 +108,10 @@ public static class SapSceneBuilder
         spa.ShampooParent = game.CreateObject("ShampooParent", face);
         for (int i = 0; i < BubbleSpots.Length; i++)
         {
-            var bubble = FacePart(game, "bubble", "spa/bubble", spa.ShampooParent, BubbleSpots[i], 0.8f, BubbleOrder, new CircleCollider2D { radius = 0.36f });
-            bubble.color = bubble.color with { a = 0f }; // the soap foams it up
+            var bubble = FacePart(game, "bubble", "spa/bubble", spa.ShampooParent, BubbleSpots[i], 0.8f, BubbleOrder, new CircleCollider2D { Radius = 0.36f });
+            bubble.Color = bubble.Color with { A = 0f }; // the soap foams it up
             // The lather on it grows as it is soaped; lathers of several sizes.
-            bubble.enabled = false;
+            bubble.Enabled = false;
             var lather = Sprite(game, "Lather", "spa/bubble", bubble.Object, Vector3.Zero, BubbleOrder);
             lather.Transform.LocalScale = new Vector3(LatherSizes[i], LatherSizes[i], 1f);
             var growth = bubble.Object.AddComponent<LatherGrowth>();
@@ -122,22 +122,22 @@ public static class SapSceneBuilder
 
         spa.PimpleDirt = game.CreateObject("PimpleDirt", face);
         foreach (var at in PimpleSpots)
-            SparkleOn(FacePart(game, "pimple", "spa/pimple", spa.PimpleDirt, at, 0.75f, SpotOrder, new CircleCollider2D { radius = 0.2f }).Object);
+            SparkleOn(FacePart(game, "pimple", "spa/pimple", spa.PimpleDirt, at, 0.75f, SpotOrder, new CircleCollider2D { Radius = 0.2f }).Object);
 
         spa.BlackheadParent = game.CreateObject("BlackheadParent", face);
         foreach (var at in BlackheadSpots)
-            SparkleOn(FacePart(game, "blackHead", "spa/blackhead", spa.BlackheadParent, at, 0.8f, SpotOrder, new BoxCollider2D { size = new Vector2(0.5f, 0.34f) }).Object);
+            SparkleOn(FacePart(game, "blackHead", "spa/blackhead", spa.BlackheadParent, at, 0.8f, SpotOrder, new BoxCollider2D { Size = new Vector2(0.5f, 0.34f) }).Object);
 
         spa.EyebrowParent = game.CreateObject("EyebrowParent", face);
         foreach (var at in BrowHairSpots)
-            SparkleOn(FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { size = new Vector2(0.2f, 0.42f) }, GirlLook.Read(game.Prefs).Palette).Object);
+            SparkleOn(FacePart(game, "roughBrow", "spa/rough_brow", spa.EyebrowParent, at, 0.8f, BrowHairOrder, new BoxCollider2D { Size = new Vector2(0.2f, 0.42f) }, GirlLook.Read(game.Prefs).Palette).Object);
 
         spa.faceMask = FaceMask(game, face);
 
         // The wash-off target: the middle of the mask, shown once the mask is on.
         spa.maskHit = game.CreateObject("maskHit", face);
         spa.maskHit.Transform.LocalPosition = GirlBuilder.Local(360, 300);
-        spa.maskHit.AddComponent(new CircleCollider2D { radius = 0.6f, isTrigger = true });
+        spa.maskHit.AddComponent(new CircleCollider2D { Radius = 0.6f, IsTrigger = true });
         spa.maskHit.AddComponent<TriggerHandler>();
         SparkleOn(spa.maskHit);
         spa.maskHit.SetActive(false);
@@ -145,7 +145,7 @@ public static class SapSceneBuilder
         // Two orange slices for the eyes, their sprites off until the button lays them on.
         spa.Orange = game.CreateObject("Orange", face);
         foreach (var (name, at) in new[] { ("OrangeLeft", new Vector2(295, 268)), ("OrangeRight", new Vector2(425, 268)) })
-            Sprite(game, name, "spa/orange_slice", spa.Orange, GirlBuilder.Local(at.X, at.Y), ItemOrder).enabled = false;
+            Sprite(game, name, "spa/orange_slice", spa.Orange, GirlBuilder.Local(at.X, at.Y), ItemOrder).Enabled = false;
         SparkleOn(spa.Orange, whenShown: true, at: spa.Orange.Child(0).Transform);
         spa.Orange.SetActive(false);
 
@@ -174,13 +174,13 @@ public static class SapSceneBuilder
         bowlWatch.target = bowl;
         // While the mask is rinsed, water runs down over it and it thins as the wash-off bar fills.
         var runs = Particles(game, "MaskWater", ParticlePreset.WaterSpray, GirlBuilder.Local(360, 230), face, MaskOrder + 1);
-        runs.spawnExtents = new Vector2(1.1f, 0.5f);
-        runs.spread = 12f;
-        runs.speedMin = 0.4f; runs.speedMax = 0.9f;
-        runs.gravity = 1.5f;
-        runs.lifetimeMin = 0.9f; runs.lifetimeMax = 1.5f;
-        runs.emissionRate = 45f;
-        runs.sizeMin = 0.08f; runs.sizeMax = 0.15f;
+        runs.SpawnExtents = new Vector2(1.1f, 0.5f);
+        runs.Spread = 12f;
+        runs.SpeedMin = 0.4f; runs.SpeedMax = 0.9f;
+        runs.Gravity = 1.5f;
+        runs.LifetimeMin = 0.9f; runs.LifetimeMax = 1.5f;
+        runs.EmissionRate = 45f;
+        runs.SizeMin = 0.08f; runs.SizeMax = 0.15f;
         runs.Object.SetActive(false);
         var runsWatch = game.CreateObject("MaskWaterWatch").AddComponent<ShowWhileActive>();
         runsWatch.source = spa.ShowerMask.Child(1);
@@ -228,7 +228,7 @@ public static class SapSceneBuilder
     {
         var part = Sprite(game, name, art, parent, GirlBuilder.Local(at.X, at.Y), order, palette: palette);
         part.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        collider.isTrigger = true;
+        collider.IsTrigger = true;
         part.Object.AddComponent(collider);
         part.Object.AddComponent<TriggerHandler>();
         return part;
@@ -246,13 +246,13 @@ public static class SapSceneBuilder
         o.Transform.LocalPosition = GirlBuilder.Local(360, 275);
         o.Transform.LocalScale = new Vector3(MaskScale, MaskScale, 1f);
         float ppu = Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit * MaskArtScale;
-        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(picture.Width / ppu, picture.Height / ppu);
+        o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(picture.Width / ppu, picture.Height / ppu);
         var material = new Material("FaceMask", OrvellMasking.targetTexture);
         picture.Name = "face_mask picture";
         material.SetTexture(OrvellMasking.targetTexture, picture);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        renderer.sortingOrder = MaskOrder;
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = MaskOrder;
         o.AddComponent<MeshCollider>();
         var canvas = o.AddComponent<OrvellMasking>();
         canvas.paintLayerMask = GameLayers.Mask(GameLayers.FaceMask);
@@ -265,27 +265,8 @@ public static class SapSceneBuilder
         return o;
     }
 
-    /// <summary>
-    /// A draggable tool under <paramref name="home"/>, inactive until its button: a sprite, a box to
-    /// grab it by, and child 0, the contact object at its visible tip, off while it rests.
-    /// </summary>
-    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius)
-    {
-        var tool = Sprite(game, name, art, home, Vector3.Zero, ToolOrder).Object;
-        tool.AddComponent<BoxCollider2D>().size = grabSize;
-        tool.AddComponent<DragObjects>();
-        var contact = game.CreateObject(tipName, tool);
-        contact.Transform.LocalPosition = new Vector3(tip, 0f);
-        if (tipRadius > 0f)
-        {
-            var c = contact.AddComponent<CircleCollider2D>();
-            c.radius = tipRadius;
-            c.isTrigger = true;
-        }
-        contact.SetActive(false);
-        tool.SetActive(false);
-        return tool;
-    }
+    static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius) =>
+        DraggedTool(game, name, art, home, ToolOrder, grabSize, tipName, tip, tipRadius);
 
     /// <summary>A shower: the contact under its head, and the water (child 1) that sprays while it is held.</summary>
     static SceneObject Shower(Game game, string name, SceneObject home)
@@ -305,7 +286,7 @@ public static class SapSceneBuilder
         pinch.AddState("Pinch", new AnimationClip(0.4f)
             .LocalScale("", (0f, Vector3.One), (0.15f, new Vector3(0.55f, 1f, 1f)), (0.4f, Vector3.One))
             .Event(1f, nameof(AnimationHandler.Animation_OFF)));
-        pinch.enabled = false;
+        pinch.Enabled = false;
         arms.AddComponent<AnimationHandler>();
         return tweezers;
     }
@@ -361,14 +342,14 @@ public static class SapSceneBuilder
         var scrollObject = game.CreateObject("ToolScroll", panel.Object);
         var scrollRect = scrollObject.AddComponent<RectTransform>();
         scrollRect.Stretch();
-        scrollRect.size = new Vector2(-(left + right), -2f * ends);
+        scrollRect.Size = new Vector2(-(left + right), -2f * ends);
         scrollObject.Transform.LocalPosition = new Vector3((left - right) / 2f, 0f, 0f);
         var view = scrollObject.AddComponent<ScrollView>();
         var viewport = game.CreateObject("Viewport", scrollObject).AddComponent<RectTransform>();
         viewport.Stretch();
         var content = game.CreateObject("Content", viewport.Object).AddComponent<RectTransform>();
-        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1f);
-        content.size = new Vector2(PanelWidth - left - right, slot * ToolButtons.Length);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        content.Size = new Vector2(PanelWidth - left - right, slot * ToolButtons.Length);
         var bar = game.CreateObject("ToolBar", content.Object);
         bar.AddComponent<RectTransform>().Stretch();
         spa.toolBarParent = bar;
@@ -385,7 +366,7 @@ public static class SapSceneBuilder
         for (int i = 0; i < tools.Length; i++)
         {
             var slotButton = Button(game, ToolButtons[i], bar, "ui/tool_slot", TopCenter, new Vector2(0f, -slot * (i + 0.5f)), tools[i].click, new Vector2(button));
-            slotButton.Object.GetRequired<RectTransform>().pivot = Center; // it wobbles about its middle
+            slotButton.Object.GetRequired<RectTransform>().Pivot = Center; // it wobbles about its middle
             // Not usable yet: the tool shows faded in its own colours, not greyed.
             slotButton.DisabledTint = new Color(1f, 1f, 1f, 0.45f);
             var size = ArtSize(UiArt(game, tools[i].art));
@@ -402,20 +383,20 @@ public static class SapSceneBuilder
 
         float trackHeight = PanelHeight - 2f * ends - 2f * fade;
         var track = Image(game, "ToolScrollbar", panel.Object, null, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(8f, trackHeight));
-        track.color = Color.FromHex("#B48CE0", 0.25f);
+        track.Color = Color.FromHex("#B48CE0", 0.25f);
         var handle = Image(game, "Handle", track.Object, null, Center, Vector2.Zero, Vector2.Zero, raycastTarget: false);
-        handle.color = Color.FromHex("#B48CE0", 0.8f);
+        handle.Color = Color.FromHex("#B48CE0", 0.8f);
         var handleRect = handle.Object.GetRequired<RectTransform>();
-        handleRect.anchorMin = new Vector2(0f, 0f);
-        handleRect.anchorMax = new Vector2(1f, 1f);
+        handleRect.AnchorMin = new Vector2(0f, 0f);
+        handleRect.AnchorMax = new Vector2(1f, 1f);
         var scrollbar = track.Object.AddComponent<Scrollbar>();
-        scrollbar.handle = handleRect;
-        scrollbar.HandleSize = (PanelHeight - 2f * ends) / content.size.Y;
-        scrollbar.value = 1f;
+        scrollbar.Handle = handleRect;
+        scrollbar.HandleSize = (PanelHeight - 2f * ends) / content.Size.Y;
+        scrollbar.Value = 1f;
 
-        view.viewport = viewport;
-        view.content = content;
-        view.verticalScrollbar = scrollbar;
+        view.Viewport = viewport;
+        view.Content = content;
+        view.VerticalScrollbar = scrollbar;
         spa.Scroller = scrollbar;
     }
 
@@ -425,7 +406,7 @@ public static class SapSceneBuilder
         var ui = UiRoot(game, "FillBarCanvas", 15);
         var frame = Image(game, "FillBarFrame", ui, "ui/fill_bar_frame", TopCenter, new Vector2(0f, -170f), raycastTarget: false);
         var fill = FullScreenImage(game, "FillBar", frame.Object, "ui/fill_bar_fill");
-        fill.fillAmount = 0f;
+        fill.FillAmount = 0f;
         frame.Object.SetActive(false);
         return fill;
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using GlowSalon.Shared;
 using Petal.Assets;
 using Petal.Audio;
 using Petal.Core;
+using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
 
@@ -66,8 +68,8 @@ public static class SceneKit
         var o = game.CreateObject(objectName, parent);
         o.Transform.LocalPosition = localPosition;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = game.Assets.Sprite(art, artScale * game.Rendering.ArtScale, palette);
-        r.sortingOrder = sortingOrder;
+        r.Sprite = game.Assets.Sprite(art, artScale * game.Rendering.ArtScale, palette);
+        r.SortingOrder = sortingOrder;
         return r;
     }
 
@@ -75,7 +77,7 @@ public static class SceneKit
     public static SceneObject UiRoot(Game game, string name, int sortOrder)
     {
         var o = game.CreateObject(name);
-        o.AddComponent<UiCanvas>().sortOrder = sortOrder;
+        o.AddComponent<UiCanvas>().SortOrder = sortOrder;
         return o;
     }
 
@@ -84,7 +86,7 @@ public static class SceneKit
     {
         var o = game.CreateObject(name, parent);
         var rt = o.AddComponent<RectTransform>();
-        rt.size = size;
+        rt.Size = size;
         rt.Pin(pin, offset);
         return rt;
     }
@@ -95,8 +97,8 @@ public static class SceneKit
         Sprite? sprite = art is null ? null : UiArt(game, art);
         var rt = Element(game, name, parent, pin, offset, size ?? (sprite is null ? new Vector2(100) : ArtSize(sprite)));
         var image = rt.Object.AddComponent<Image>();
-        image.sprite = sprite;
-        image.raycastTarget = raycastTarget;
+        image.Sprite = sprite;
+        image.RaycastTarget = raycastTarget;
         return image;
     }
 
@@ -106,9 +108,9 @@ public static class SceneKit
         var o = game.CreateObject(name, parent);
         o.AddComponent<RectTransform>().Stretch();
         var image = o.AddComponent<Image>();
-        image.sprite = art is null ? null : UiArt(game, art);
-        image.color = color ?? Petal.Rendering.Color.White;
-        image.raycastTarget = raycastTarget;
+        image.Sprite = art is null ? null : UiArt(game, art);
+        image.Color = color ?? Petal.Rendering.Color.White;
+        image.RaycastTarget = raycastTarget;
         return image;
     }
 
@@ -130,7 +132,7 @@ public static class SceneKit
     {
         var image = Image(game, name, parent, art, pin, offset, size);
         var button = image.Object.AddComponent<Button>();
-        if (onClick is not null) button.onClick.Wire(onClick);
+        if (onClick is not null) button.OnClick.Wire(onClick);
         return button;
     }
 
@@ -138,9 +140,9 @@ public static class SceneKit
     {
         var rt = Element(game, name, parent, pin, offset, size);
         var label = rt.Object.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color ?? TextColor;
+        label.Content = text;
+        label.FontSize = fontSize;
+        label.Color = color ?? TextColor;
         return label;
     }
 
@@ -153,7 +155,7 @@ public static class SceneKit
         var o = game.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         var p = o.AddComponent(new ParticleSystem(preset));
-        p.sortingOrder = sortingOrder;
+        p.SortingOrder = sortingOrder;
         return p;
     }
 
@@ -165,4 +167,26 @@ public static class SceneKit
 
     /// <summary>A paint canvas's stamp sound: a soft rub, unless a rub is still sounding.</summary>
     public static void BrushRub() => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);
+
+    /// <summary>
+    /// A dragged tool, inactive until chosen: its picture, a box to hold it by, and child 0, the
+    /// contact object at its visible tip (a trigger circle when it touches parts), off while it rests.
+    /// </summary>
+    public static SceneObject DraggedTool(Game game, string name, string art, SceneObject home, int sortingOrder, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius, float artScale = 1f)
+    {
+        var tool = Sprite(game, name, art, home, Vector3.Zero, sortingOrder, artScale).Object;
+        tool.AddComponent<BoxCollider2D>().Size = grabSize;
+        tool.AddComponent<DragObjects>();
+        var contact = game.CreateObject(tipName, tool);
+        contact.Transform.LocalPosition = new Vector3(tip, 0f);
+        if (tipRadius > 0f)
+        {
+            var c = contact.AddComponent<CircleCollider2D>();
+            c.Radius = tipRadius;
+            c.IsTrigger = true;
+        }
+        contact.SetActive(false);
+        tool.SetActive(false);
+        return tool;
+    }
 }

@@ -43,10 +43,10 @@ public static class SettingsPanelBuilder
         (Button toggle, Image icon, SceneObject knob) Row(string name, float y, Sprite? onIcon)
         {
             var row = Image(game, name + "Button", card, null, Center, new Vector2(0, y), new Vector2(520, 130));
-            row.color = Color.Clear;
+            row.Color = Color.Clear;
             var toggle = row.Object.AddComponent<Button>();
             var icon = Image(game, name + "Icon", row.Object, null, Center, new Vector2(-150, 0), new Vector2(110, 110), raycastTarget: false);
-            icon.sprite = onIcon;
+            icon.Sprite = onIcon;
             var track = Image(game, name + "Track", row.Object, "ui/toggle_track", Center, new Vector2(120, 0), raycastTarget: false);
             // The rail is mirrored: the knob's own place (on) is the right end, and the step of
             // transformValue towards off takes it to the left end, over the cross.

@@ -13,9 +13,9 @@ public static class SoundManagerBuilder
         var m = o.AddComponent<SoundManager>();
         m.effectSource = o.AddComponent<AudioSource>();
         m.loopSource = o.AddComponent<AudioSource>();
-        m.loopSource.loop = true;
+        m.loopSource.Loop = true;
         m._convyerBelt = o.AddComponent<AudioSource>();
-        m._convyerBelt.loop = true;
+        m._convyerBelt.Loop = true;
 
         AudioClip C(string name) => SceneKit.Clip(game, name);
         m.buttonClick = C("buttonClick");

@@ -163,7 +163,7 @@ public sealed class AutoplayPlayer : IInputSource
         var o = Game.Find(name);
         if (o is null) yield break;
         var button = o.GetComponent<Button>();
-        if (button is not null && !button.interactable) yield break;
+        if (button is not null && !button.Interactable) yield break;
         yield return Tap(ScreenOf(o));
     }
 }

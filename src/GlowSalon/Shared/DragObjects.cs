@@ -41,11 +41,11 @@ public sealed class DragObjects : Component, IPointerHandler
     {
         mainCheck = false;
         // Nothing can grab it, and its contact child stays off, until it has arrived.
-        Collider.enabled = false;
+        Collider.Enabled = false;
         Transform.LocalPosition = new Vector3(SlideFrom, Transform.LocalPosition.Y, 0f);
         Transform.MoveLocalX(0f, 1f).OnComplete(() =>
         {
-            Collider.enabled = true;
+            Collider.Enabled = true;
             OrgPosition();
         });
     }

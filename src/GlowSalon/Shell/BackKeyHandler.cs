@@ -48,7 +48,7 @@ public sealed class BackKeyHandler : Component
     static int LayerOf(SceneObject o)
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.Object.GetComponent<UiCanvas>() is { } canvas) return canvas.sortOrder;
+            if (t.Object.GetComponent<UiCanvas>() is { } canvas) return canvas.SortOrder;
         return 0;
     }
 }

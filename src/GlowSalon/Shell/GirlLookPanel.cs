@@ -57,6 +57,6 @@ public sealed class GirlLookPanel : Component, IClosablePopup
         for (int i = 0; i < skinRings.Count; i++) skinRings[i].SetActive(i == Look.Skin);
         for (int i = 0; i < hairRings.Count; i++) hairRings[i].SetActive(i == Look.Hair);
         var palette = Look.Palette;
-        for (int i = 0; i < preview.Count; i++) preview[i].sprite = Game.Assets.Sprite(previewArt[i], 1f, palette);
+        for (int i = 0; i < preview.Count; i++) preview[i].Sprite = Game.Assets.Sprite(previewArt[i], 1f, palette);
     }
 }

@@ -30,14 +30,14 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
     {
         decided = whenDecided;
         expected = a + b;
-        question.text = $"{a} + {b} =";
-        answer.text = "";
+        question.Content = $"{a} + {b} =";
+        answer.Content = "";
         for (int d = 0; d < digits.Count; d++)
         {
             int digit = d;
-            digits[d].onClick.AddListener(() => Type(digit));
+            digits[d].OnClick.AddListener(() => Type(digit));
         }
-        closeButton.onClick.AddListener(() => Finish(false));
+        closeButton.OnClick.AddListener(() => Finish(false));
         card.Transform.LocalScale = System.Numerics.Vector3.Zero;
         Game.Tweens.Scale(card.Transform, new System.Numerics.Vector3(1, 1, 0), 0.3f).SetEase(Ease.OutQuad).SetUnscaled();
     }
@@ -47,7 +47,7 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
         if (decided is null) return;
         SoundManager.instance?.PlayEffect(SoundManager.instance.normalTap);
         typed += digit;
-        answer.text = typed;
+        answer.Content = typed;
         if (typed.Length < expected.ToString().Length) return;
         if (int.Parse(typed) == expected)
         {
@@ -56,7 +56,7 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
         }
         // Wrong: shake, clear, and let the grown-up try again.
         typed = "";
-        answer.text = "";
+        answer.Content = "";
         Game.Tweens.ShakeScale(card.Transform, 0.4f, 0.08f, 12, 90f).SetUnscaled();
     }
 

@@ -17,8 +17,8 @@ public sealed class LevelSelectionHandler : Component
     protected override void OnStarted()
     {
         foreach (var card in sceneBtn) card.SetActive(false);
-        nextBtn.onClick.AddListener(NextBtnFunction);
-        backBtn.onClick.AddListener(BackBtnFunction);
+        nextBtn.OnClick.AddListener(NextBtnFunction);
+        backBtn.OnClick.AddListener(BackBtnFunction);
         sceneBtn[0].SetActive(true);
         backBtn.Object.SetActive(false);
     }

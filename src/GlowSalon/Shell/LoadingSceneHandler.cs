@@ -38,7 +38,7 @@ public sealed class LoadingSceneHandler : Component
 
     void FillBarFilling()
     {
-        fillBar.fillAmount = 0f;
+        fillBar.FillAmount = 0f;
         Game.Tweens.Fill(fillBar, 0.5f, 2f).SetEase(Ease.Linear).OnComplete(() =>
         {
             if (Online)

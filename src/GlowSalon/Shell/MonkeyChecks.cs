@@ -52,8 +52,8 @@ public sealed class MonkeyChecks
             if (o.IsDestroyed) continue;
             if (!Finite(o.Transform.LocalPosition) || !Finite(o.Transform.LocalScale))
                 return new MonkeyFailure("not a number", $"\"{o.Name}\" in \"{scene}\" is at {o.Transform.LocalPosition} with scale {o.Transform.LocalScale}");
-            if (o.GetComponent<RectTransform>() is { } rect && !(float.IsFinite(rect.size.X) && float.IsFinite(rect.size.Y)))
-                return new MonkeyFailure("not a number", $"\"{o.Name}\" in \"{scene}\" has the size {rect.size}");
+            if (o.GetComponent<RectTransform>() is { } rect && !(float.IsFinite(rect.Size.X) && float.IsFinite(rect.Size.Y)))
+                return new MonkeyFailure("not a number", $"\"{o.Name}\" in \"{scene}\" has the size {rect.Size}");
         }
         var now = Now();
         if (now.Objects > MaxObjects || now.Tweens > MaxTweens || now.Calls > MaxCalls || now.Routines > MaxRoutines)

@@ -47,12 +47,12 @@ public sealed class PrivacyPanel : Component, IClosablePopup
         ratePrompt.ShowIfDue();
         Game.Device.KeepScreenAwake = true;
         Game.Input.MultiTouchEnabled = false;
-        PrivacyOkayBtn.onClick.AddListener(PrivacyOkay);
-        rateUSBtn.onClick.AddListener(RateUsButton);
-        PrivacyBtn.onClick.AddListener(ShowPrivacy);
-        ExitOpenbtn.onClick.AddListener(ExitPanel_Show);
-        ExitClosebtn.onClick.AddListener(ExitPanel_Hide);
-        GameQuitbtn.onClick.AddListener(QuitGame);
+        PrivacyOkayBtn.OnClick.AddListener(PrivacyOkay);
+        rateUSBtn.OnClick.AddListener(RateUsButton);
+        PrivacyBtn.OnClick.AddListener(ShowPrivacy);
+        ExitOpenbtn.OnClick.AddListener(ExitPanel_Show);
+        ExitClosebtn.OnClick.AddListener(ExitPanel_Hide);
+        GameQuitbtn.OnClick.AddListener(QuitGame);
         if (Game.Prefs.GetInt(PrefKeys.Privacy) != 0) privacyPanel.SetActive(false);
         else ShowPrivacy();
         foreach (var p in mainmenuPlayableParticel)

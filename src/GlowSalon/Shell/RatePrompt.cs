@@ -29,9 +29,9 @@ public sealed class RatePrompt : Component, IClosablePopup
         for (int i = 0; i < stars.Count; i++)
         {
             int rating = i + 1;
-            stars[i].onClick.AddListener(() => Rate(rating));
+            stars[i].OnClick.AddListener(() => Rate(rating));
         }
-        notNowButton.onClick.AddListener(Decline);
+        notNowButton.OnClick.AddListener(Decline);
     }
 
     public bool IsShowing => card.ActiveInScene;
@@ -49,7 +49,7 @@ public sealed class RatePrompt : Component, IClosablePopup
     public void ShowIfDue()
     {
         if (Game.Prefs.GetInt(DoneKey) != 0 || Game.Prefs.GetInt(EventsKey) < EventsBeforeAsking) return;
-        foreach (var img in starImages) img.sprite = starEmpty;
+        foreach (var img in starImages) img.Sprite = starEmpty;
         card.SetActive(true);
         card.Transform.LocalScale = System.Numerics.Vector3.Zero;
         Game.Tweens.Scale(card.Transform, new System.Numerics.Vector3(1, 1, 0), 0.4f).SetEase(Ease.OutElastic).SetUnscaled();
@@ -57,7 +57,7 @@ public sealed class RatePrompt : Component, IClosablePopup
 
     public void Rate(int rating)
     {
-        for (int i = 0; i < starImages.Count; i++) starImages[i].sprite = i < rating ? starFull : starEmpty;
+        for (int i = 0; i < starImages.Count; i++) starImages[i].Sprite = i < rating ? starFull : starEmpty;
         SoundManager.instance.PlayEffect(SoundManager.instance.okIndicationTap);
         Game.Prefs.SetInt(DoneKey, 1);
         Game.Log.Info($"Rated {rating} stars");

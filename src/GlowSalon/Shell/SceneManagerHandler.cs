@@ -41,7 +41,7 @@ public sealed class SceneManagerHandler : Component
             SettingHomebtn.SetActive(false);
             return;
         }
-        SettingHomebtn.GetRequired<Button>().onClick.AddListener(Main_Menu);
+        SettingHomebtn.GetRequired<Button>().OnClick.AddListener(Main_Menu);
         SettingHomebtn.SetActive(true);
     }
 

@@ -89,7 +89,7 @@ public static class ShellAutoplay
     }
 
     static SceneObject? Usable(AutoplayPlayer p, string name) =>
-        p.Active(name) is { } o && o.GetComponent<Button>() is not { interactable: false } ? o : null;
+        p.Active(name) is { } o && o.GetComponent<Button>() is not { Interactable: false } ? o : null;
 
     /// <summary>Taps a home button and gives the move its half second before anything else is pressed.</summary>
     static IEnumerator PressHome(AutoplayPlayer p, SceneObject button, string scene)

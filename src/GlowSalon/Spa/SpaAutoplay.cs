@@ -48,7 +48,7 @@ public static class SpaAutoplay
     static Button? UsableButton(SceneObject bar)
     {
         foreach (var slot in bar.Transform.Children)
-            if (slot.Object.GetComponent<Button>() is { interactable: true } b) return b;
+            if (slot.Object.GetComponent<Button>() is { Interactable: true } b) return b;
         return null;
     }
 
@@ -59,15 +59,15 @@ public static class SpaAutoplay
             case "SoapButton":
                 return Rub(p, "Soap", Parts(p, "ShampooParent"), part => part.Name == "wash", 1.0f);
             case "ShowerButton":
-                return Rub(p, "Shower", Parts(p, "ShampooParent"), part => !part.GetRequired<Collider2D>().enabled, 0.9f);
+                return Rub(p, "Shower", Parts(p, "ShampooParent"), part => !part.GetRequired<Collider2D>().Enabled, 0.9f);
             case "PimplePopperButton":
-                return Rub(p, "PimplePoper", Parts(p, "PimpleDirt"), part => !part.GetRequired<Collider2D>().enabled, 0.6f);
+                return Rub(p, "PimplePoper", Parts(p, "PimpleDirt"), part => !part.GetRequired<Collider2D>().Enabled, 0.6f);
             case "MaskBowlButton":
                 return MaskStep(p);
             case "BlackheadToolButton":
                 return Rub(p, "BlackheadTool", Parts(p, "BlackheadParent"), part => !part.ActiveSelf, 0.6f);
             case "TweezersButton":
-                return Rub(p, "Twezzer", Parts(p, "EyebrowParent"), part => !part.GetRequired<Collider2D>().enabled, 0.5f);
+                return Rub(p, "Twezzer", Parts(p, "EyebrowParent"), part => !part.GetRequired<Collider2D>().Enabled, 0.5f);
             default:
                 return Nothing(); // coat, orange and lip cover are only put on
         }
@@ -109,7 +109,7 @@ public static class SpaAutoplay
     /// <summary>Waits for the tool to have slid in, then presses on it.</summary>
     static IEnumerator Grab(AutoplayPlayer p, SceneObject tool)
     {
-        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().enabled, 10f);
+        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
         yield return 0.3f;
         yield return p.Press(p.ScreenOf(tool));
     }

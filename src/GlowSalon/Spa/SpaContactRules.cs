@@ -48,10 +48,10 @@ public sealed class SpaContactRules : IContactRules
     {
         HidePointer();
         // Soap in the eyes: they close and stop blinking until the rinse is done.
-        Spa.Eyes.GetRequired<Animator>().enabled = false;
-        Spa.Eyes.Child(0).GetRequired<SpriteRenderer>().enabled = true;
-        Spa.Eyes.Child(1).GetRequired<SpriteRenderer>().enabled = false;
-        if (part.Sprite.color.a < 1f)
+        Spa.Eyes.GetRequired<Animator>().Enabled = false;
+        Spa.Eyes.Child(0).GetRequired<SpriteRenderer>().Enabled = true;
+        Spa.Eyes.Child(1).GetRequired<SpriteRenderer>().Enabled = false;
+        if (part.Sprite.Color.A < 1f)
         {
             Sound.PlayComplete(Sound.foamWashing);
             AddAlpha(part, 0.2f);
@@ -69,12 +69,12 @@ public sealed class SpaContactRules : IContactRules
     static void RinseBubble(TriggerHandler part, Collider2D other)
     {
         HidePointer();
-        if (part.Sprite.color.a > 0f)
+        if (part.Sprite.Color.A > 0f)
         {
             AddAlpha(part, -0.2f);
             return;
         }
-        part.OwnCollider.enabled = false;
+        part.OwnCollider.Enabled = false;
         TriggerHandler.count++;
         if (TriggerHandler.count != Bubbles) return;
         Sound.StopLoop();
@@ -82,7 +82,7 @@ public sealed class SpaContactRules : IContactRules
         ToolOf(other).SetActive(false);
         Spa.ShampooParent.SetActive(false);
         var eyes = Spa.Eyes.GetRequired<Animator>();
-        eyes.enabled = true;
+        eyes.Enabled = true;
         eyes.Restart();
         Spa.PimplePOP();
         GroupFinished(part);
@@ -92,7 +92,7 @@ public sealed class SpaContactRules : IContactRules
     {
         Sound.PlayComplete(Sound.pimplePick);
         HidePointer();
-        part.OwnCollider.enabled = false;
+        part.OwnCollider.Enabled = false;
         // The pulse keeps running underneath; this grow and the fall win while they last.
         part.Transform.Scale(1f, 1f).OnComplete(() =>
             part.Transform.MoveLocalY(-10f, 2f).OnComplete(() =>
@@ -112,9 +112,9 @@ public sealed class SpaContactRules : IContactRules
         HidePointer();
         var bar = Spa.fillBar;
         bar.Transform.Parent!.Object.SetActive(true);
-        if (bar.fillAmount < 1f)
+        if (bar.FillAmount < 1f)
         {
-            bar.Fill(bar.fillAmount + 0.1f, 0.5f);
+            bar.Fill(bar.FillAmount + 0.1f, 0.5f);
             return;
         }
         Sound.StopLoop();
@@ -144,7 +144,7 @@ public sealed class SpaContactRules : IContactRules
     static void RemoveBlackhead(TriggerHandler part, Collider2D other)
     {
         HidePointer();
-        if (part.Sprite.color.a > 0f)
+        if (part.Sprite.Color.A > 0f)
         {
             AddAlpha(part, -0.2f);
             return;
@@ -164,10 +164,10 @@ public sealed class SpaContactRules : IContactRules
     {
         HidePointer();
         Sound.PlayEffect(Sound.tweezerHit);
-        part.OwnCollider.enabled = false;
+        part.OwnCollider.Enabled = false;
         var tweezers = ToolOf(other);
         var pinch = tweezers.Child(1).GetRequired<Animator>();
-        pinch.enabled = true;
+        pinch.Enabled = true;
         pinch.Restart();
         part.Transform.MoveY(-5f, 2f).OnComplete(() =>
         {
@@ -195,7 +195,7 @@ public sealed class SpaContactRules : IContactRules
     static void AddAlpha(TriggerHandler part, float step)
     {
         var sprite = part.Sprite;
-        sprite.color = sprite.color with { a = sprite.color.a + step };
+        sprite.Color = sprite.Color with { A = sprite.Color.A + step };
     }
 
     static void HidePointer() => Spa.Pointer.SetActive(false);

@@ -83,7 +83,7 @@ public sealed class SpaSceneHandler : Component
     protected override void OnStarted()
     {
         instance = this;
-        for (int i = 0; i < ButtonCount; i++) ButtonAt(i).interactable = false;
+        for (int i = 0; i < ButtonCount; i++) ButtonAt(i).Interactable = false;
         scrollTransform = 1.0f / ButtonCount;
         BarToolsEnabling();
         dialogController.CallingFunction(Instruction);
@@ -94,7 +94,7 @@ public sealed class SpaSceneHandler : Component
     {
         if (barCount < ButtonCount)
         {
-            ButtonAt(barCount).interactable = true;
+            ButtonAt(barCount).Interactable = true;
             toolBarParent.Child(barCount).Transform.ShakeScale(2f, 0.1f, 5, 20f, fadeOut: false);
             barCount++;
             return;
@@ -115,7 +115,7 @@ public sealed class SpaSceneHandler : Component
     SceneObject ToolBarPanel => toolBarParent.Transform.Parent!.Parent!.Parent!.Parent!.Object;
 
     /// <summary>Scrolls the bar on by one button's share and a little more; the scrollbar stops at 0.</summary>
-    public void SCrollerMoveFun() => Scroller.value = Scroller.value - (scrollTransform + 0.02f);
+    public void SCrollerMoveFun() => Scroller.Value = Scroller.Value - (scrollTransform + 0.02f);
 
     // ------------------------------------------------------------ tool buttons
 
@@ -140,8 +140,8 @@ public sealed class SpaSceneHandler : Component
         Orange.SetActive(true);
         var first = Orange.Child(0);
         var second = Orange.Child(1);
-        first.GetRequired<SpriteRenderer>().enabled = true;
-        second.GetRequired<SpriteRenderer>().enabled = true;
+        first.GetRequired<SpriteRenderer>().Enabled = true;
+        second.GetRequired<SpriteRenderer>().Enabled = true;
         CurrentButtonOff();
         PopIn(first);
         PopIn(second);
@@ -186,7 +186,7 @@ public sealed class SpaSceneHandler : Component
     }
 
     /// <summary>The button just clicked can never be clicked again.</summary>
-    void CurrentButtonOff() => ButtonAt(barCount - 1).interactable = false;
+    void CurrentButtonOff() => ButtonAt(barCount - 1).Interactable = false;
 
     static void PopIn(SceneObject o)
     {
@@ -220,7 +220,7 @@ public sealed class SpaSceneHandler : Component
         ShowerMask.SetActive(true);
         maskHit.SetActive(true);
         faceMask.GetRequired<OrvellMasking>().ClearImageWithImage();
-        faceMask.GetRequired<MeshCollider>().enabled = false;
+        faceMask.GetRequired<MeshCollider>().Enabled = false;
         Pointer.SetActive(true);
     }
 
@@ -231,15 +231,7 @@ public sealed class SpaSceneHandler : Component
     /// </summary>
     public static bool IsMaskPainted(float coverage) => (coverage > 0f && coverage < 10f) || coverage < 0f;
 
-    public void LevelComplete()
-    {
-        Game.Log.Info("Level Complete");
-        Sound.PlayEffect(Sound.levelComplete);
-        LevelCompletePop.SetActive(true);
-        var panel = LevelCompletePop.Child(0).Transform;
-        panel.LocalScale = Vector3.Zero;
-        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
-    }
+    public void LevelComplete() => LevelPopup.Show(Game, "Level Complete", Sound.levelComplete, LevelCompletePop);
 
     public void PointerOFF() => Pointer.SetActive(false);
 }

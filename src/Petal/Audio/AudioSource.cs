@@ -3,7 +3,7 @@ using Petal.Core;
 namespace Petal.Audio;
 
 /// <summary>
-/// Plays clips: one set <see cref="clip"/> (started with <see cref="Play"/>, looping or not) and
+/// Plays clips: one set <see cref="Clip"/> (started with <see cref="Play"/>, looping or not) and
 /// any number of overlapping one-shots. It plays only while live; disabling or destroying it
 /// stops everything it plays.
 /// </summary>
@@ -13,10 +13,10 @@ public sealed class AudioSource : Component
     float level = 1f;
 
     /// <summary>Whether <see cref="Play"/> repeats the set clip; read when it starts.</summary>
-    public bool loop;
+    public bool Loop;
 
     /// <summary>Plays the set clip once the source has started (the music object).</summary>
-    public bool playOnStart;
+    public bool PlayOnStart;
 
     internal int MainVoice { get; private set; }
     internal AudioClip? MainClip { get; private set; }
@@ -27,7 +27,7 @@ public sealed class AudioSource : Component
     internal double OneShotsEnd { get; set; }
 
     /// <summary>The clip <see cref="Play"/> starts; changing it stops the clip that was playing.</summary>
-    public AudioClip? clip
+    public AudioClip? Clip
     {
         get => setClip;
         set
@@ -39,7 +39,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>0..1, applied at once to everything the source plays. A source at 0 still counts as playing.</summary>
-    public float volume
+    public float Volume
     {
         get => level;
         set
@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>True while the set clip plays (always, when it loops) or any one-shot is within its length.</summary>
-    public bool isPlaying
+    public bool IsPlaying
     {
         get
         {
@@ -70,9 +70,9 @@ public sealed class AudioSource : Component
         StopMain();
         if (setClip is null || !IsLive) return;
         MainClip = setClip;
-        MainLoops = loop;
+        MainLoops = Loop;
         MainEnd = Game.Audio.Now + setClip.Length;
-        MainVoice = Game.Audio.StartVoice(setClip, level, loop);
+        MainVoice = Game.Audio.StartVoice(setClip, level, Loop);
     }
 
     /// <summary>Plays <paramref name="once"/> over whatever already plays; allocates nothing.</summary>
@@ -113,7 +113,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnStarted()
     {
-        if (playOnStart) Play();
+        if (PlayOnStart) Play();
     }
 
     internal override void EngineLive() => Game.Audio.Register(this);

@@ -43,7 +43,7 @@ public sealed class AudioSystem
             {
                 if (!s.MainSounding(now)) continue;
                 old?.Stop(s.MainVoice);
-                if (s.MainLoops) value?.Start(s.MainVoice, s.MainClip!, s.volume, loop: true);
+                if (s.MainLoops) value?.Start(s.MainVoice, s.MainClip!, s.Volume, loop: true);
             }
             if (old is null) return;
             foreach (ref var v in oneShots.AsSpan())
@@ -93,7 +93,7 @@ public sealed class AudioSystem
         if (stolenFrom is not null) StopVoice(slot.Id);
         slot.Owner = owner;
         slot.End = now + clip.Length;
-        slot.Id = StartVoice(clip, owner.volume, loop: false);
+        slot.Id = StartVoice(clip, owner.Volume, loop: false);
         if (slot.End > owner.OneShotsEnd) owner.OneShotsEnd = slot.End;
         if (stolenFrom is not null) stolenFrom.OneShotsEnd = OneShotsEnd(stolenFrom, now);
     }

@@ -32,7 +32,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component runs; switching it calls <see cref="OnEnabled"/> / <see cref="OnDisabled"/>.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => isEnabled;
         set

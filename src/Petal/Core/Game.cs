@@ -157,7 +157,7 @@ public sealed class Game
             c.IsCreated = true;
             c.OnCreated();
         }
-        if (c.enabled && !c.IsLive && !c.IsDestroyed && c.Object.ActiveInScene) GoLive(c);
+        if (c.Enabled && !c.IsLive && !c.IsDestroyed && c.Object.ActiveInScene) GoLive(c);
     }
 
     void GoLive(Component c)
@@ -257,7 +257,7 @@ public sealed class Game
     internal void ComponentEnabledChanged(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.enabled)
+        if (c.Enabled)
         {
             if (buildDepth > 0) return;
             if (c.Object.ActiveInScene) Wake(c);

@@ -10,7 +10,7 @@ namespace Petal.Physics;
 public abstract class Collider2D : Component
 {
     /// <summary>A trigger pair (at least one side a trigger) reports contacts.</summary>
-    public bool isTrigger { get; set; }
+    public bool IsTrigger { get; set; }
 
     /// <summary>New on every registration, 0 while not registered; contact pairs are keyed by it.</summary>
     internal int LiveId { get; set; }

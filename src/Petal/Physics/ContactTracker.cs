@@ -32,7 +32,7 @@ internal sealed class ContactTracker
                 if (a.Collider.LiveId != a.Id) break;
                 var b = snapshot[j];
                 if (b.Collider.LiveId != b.Id) continue;
-                if (!a.Collider.isTrigger && !b.Collider.isTrigger) continue;
+                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
                 if (a.Collider.Object == b.Collider.Object) continue;
                 if (!a.Shape.Overlaps(b.Shape)) continue;
                 // Registration ids grow with the list order, so a.Id < b.Id.

@@ -4,7 +4,7 @@ using Petal.Rendering;
 namespace Petal.Physics;
 
 /// <summary>
-/// Makes its object's quad mesh (<see cref="MeshFilter.sharedMesh"/>, placed by the object's
+/// Makes its object's quad mesh (<see cref="MeshFilter.SharedMesh"/>, placed by the object's
 /// transform) a target of <see cref="Physics2D.Raycast"/> on the object's layer. It takes no
 /// part in 2D contacts or pointer routing.
 /// </summary>

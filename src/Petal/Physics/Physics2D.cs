@@ -60,7 +60,7 @@ public sealed class Physics2D
         {
             float z = c.Transform.Position.Z;
             if (z < ray.Origin.Z || !c.WorldShape().Contains(at)) continue;
-            int order = c.Object.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0;
+            int order = c.Object.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
             if (best is not null && (z > bestZ || (z == bestZ && order < bestOrder))) continue;
             var owner = HandlerObject(c.Object);
             if (owner is null) continue;
@@ -98,7 +98,7 @@ public sealed class Physics2D
         {
             int layer = collider.Object.Layer;
             if ((uint)layer >= 32u || (layerMask & (1 << layer)) == 0) continue;
-            var vertices = collider.Object.GetComponent<MeshFilter>()?.sharedMesh?.Vertices;
+            var vertices = collider.Object.GetComponent<MeshFilter>()?.SharedMesh?.Vertices;
             if (vertices is null || vertices.Length < 4) continue;
             var t = collider.Transform;
             Vector3 p = t.Position, s = t.WorldScale;
@@ -106,7 +106,7 @@ public sealed class Physics2D
                     p + s * vertices[0], p + s * vertices[1], p + s * vertices[2], p + s * vertices[3],
                     out float distance, out var point, out var uv))
                 continue;
-            if (distance > maxDistance || (found && distance >= hit.distance)) continue;
+            if (distance > maxDistance || (found && distance >= hit.Distance)) continue;
             hit = new RaycastHit(point, distance, collider, uv);
             found = true;
         }

@@ -6,4 +6,4 @@ namespace Petal.Physics;
 /// Where a ray met a mesh collider: the world point, its distance along the ray, the collider
 /// and the texture coordinate (u, v) there. Meaningful only when the ray cast returned true.
 /// </summary>
-public readonly record struct RaycastHit(Vector3 point, float distance, MeshCollider collider, Vector2 textureCoord);
+public readonly record struct RaycastHit(Vector3 Point, float Distance, MeshCollider Collider, Vector2 TextureCoord);

@@ -4,7 +4,7 @@ using Petal.Core;
 namespace Petal.Rendering;
 
 /// <summary>
-/// Plays one of its named states at a time, on game time, scaled by <see cref="speed"/>. The first
+/// Plays one of its named states at a time, on game time, scaled by <see cref="Speed"/>. The first
 /// state added is where it starts. A state that was just played or restarted is shown at time 0 in
 /// the next frame's animation step, and advances from the frame after. A finished state that does
 /// not loop holds its last frame and stops writing. Switching the animator off (or its object)
@@ -26,7 +26,7 @@ public sealed class Animator : Component
     HashSet<string>? warned;
 
     /// <summary>Playback speed; 1 is the clip's own pace, 0 holds it (negative counts as 0).</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     public IReadOnlyList<AnimatorState> States => states;
 
@@ -125,7 +125,7 @@ public sealed class Animator : Component
         }
         else
         {
-            float step = dt * Math.Max(speed, 0f);
+            float step = dt * Math.Max(Speed, 0f);
             if (finished || step <= 0f) return;
             before = elapsed / clip.Length;
             elapsed += step;
@@ -162,10 +162,10 @@ public sealed class Animator : Component
                     b.Target.Transform.LocalScale = v;
                     break;
                 case AnimatedProperty.SpriteAlpha:
-                    if (b.Sprite is not null) b.Sprite.color = b.Sprite.color with { a = v.X };
+                    if (b.Sprite is not null) b.Sprite.Color = b.Sprite.Color with { A = v.X };
                     break;
                 case AnimatedProperty.SpriteEnabled:
-                    if (b.Sprite is not null) b.Sprite.enabled = v.X > 0.5f;
+                    if (b.Sprite is not null) b.Sprite.Enabled = v.X > 0.5f;
                     break;
                 case AnimatedProperty.Active:
                     b.Target.SetActive(v.X > 0.5f);
@@ -176,7 +176,7 @@ public sealed class Animator : Component
                     for (int c = 0; c < children.Count; c++)
                     {
                         var sprite = children[c].Object.GetComponent<SpriteRenderer>();
-                        if (sprite is not null) sprite.enabled = c == shown;
+                        if (sprite is not null) sprite.Enabled = c == shown;
                     }
                     break;
             }

@@ -4,21 +4,21 @@ using Petal.Core;
 namespace Petal.Rendering;
 
 /// <summary>
-/// Orthographic camera looking along +z. <see cref="orthographicSize"/> is half the view height
+/// Orthographic camera looking along +z. <see cref="OrthographicSize"/> is half the view height
 /// in world units. Screen points are virtual pixels (origin lower left); their z is the
 /// distance from the camera.
 /// </summary>
 public sealed class Camera : Component
 {
-    public float orthographicSize = 5f;
-    public Color backgroundColor = new(1f, 0.894f, 0.937f, 1f);
+    public float OrthographicSize = 5f;
+    public Color BackgroundColor = new(1f, 0.894f, 0.937f, 1f);
 
     VirtualScreen Screen => Game.Screen;
 
-    public float PixelsPerUnit => Screen.Height / (2f * orthographicSize);
+    public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     /// <summary>Half the view width in world units.</summary>
-    public float HalfWidth => orthographicSize * Screen.Width / Screen.Height;
+    public float HalfWidth => OrthographicSize * Screen.Width / Screen.Height;
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

@@ -1,7 +1,7 @@
 namespace Petal.Rendering;
 
 /// <summary>A colour of four floats from 0 to 1 (alpha is not clamped: the game steps it freely).</summary>
-public record struct Color(float r, float g, float b, float a)
+public record struct Color(float R, float G, float B, float A)
 {
     public static Color White => new(1f, 1f, 1f, 1f);
     public static Color Clear => new(0f, 0f, 0f, 0f);

@@ -19,8 +19,8 @@ public sealed class CpuCompositor : IRenderService
     public Texture2D? Render(Camera camera, int width, int height)
     {
         var target = new Texture2D(width, height);
-        var bg = camera.backgroundColor;
-        Fill(target, ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a));
+        var bg = camera.BackgroundColor;
+        Fill(target, ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
 
         var view = new View(camera, width, height);
         var game = camera.Game;
@@ -42,18 +42,18 @@ public sealed class CpuCompositor : IRenderService
     {
         switch (r)
         {
-            case SpriteRenderer s when s.sprite is { } sprite:
+            case SpriteRenderer s when s.Sprite is { } sprite:
             {
                 // The origin is the picture's (0, 0) corner; a negative scale flips it.
                 var (ox, oy, w, h) = s.Placement(sprite);
-                DrawQuad(target, view, ox, oy, w, h, Picture.Of(sprite), s.color);
+                DrawQuad(target, view, ox, oy, w, h, Picture.Of(sprite), s.Color);
                 break;
             }
-            case MeshRenderer m when m.sharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+            case MeshRenderer m when m.SharedMaterial is { } material && m.Object.GetComponent<MeshFilter>()?.SharedMesh is { } mesh:
             {
                 var v0 = m.Transform.TransformPoint(mesh.Vertices[0]);
                 var v2 = m.Transform.TransformPoint(mesh.Vertices[2]);
-                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, Picture.Of(material.mainTexture), material.color);
+                DrawQuad(target, view, v0.X, v0.Y, v2.X - v0.X, v2.Y - v0.Y, Picture.Of(material.MainTexture), material.Color);
                 break;
             }
         }
@@ -65,14 +65,14 @@ public sealed class CpuCompositor : IRenderService
         camera.Game.UI.CollectDrawList(canvas, items);
         foreach (var item in items)
         {
-            if (item.Image is not { } image || image.fillAmount <= 0f) continue;
+            if (item.Image is not { } image || image.FillAmount <= 0f) continue;
             var local = item.LocalRect;
             var a = World(camera, item.ToScreen(local.Min));
-            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.fillAmount, local.MaxY)));
+            var b = World(camera, item.ToScreen(new Vector2(local.MinX + local.Width * image.FillAmount, local.MaxY)));
             var clipMin = World(camera, item.Clip.Min);
             var clipMax = World(camera, item.Clip.Max);
-            var picture = image.sprite is { } sprite ? Picture.Of(sprite) : Picture.Of((Texture2D?)null);
-            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, picture, item.Color, image.fillAmount,
+            var picture = image.Sprite is { } sprite ? Picture.Of(sprite) : Picture.Of((Texture2D?)null);
+            DrawQuad(target, view, a.X, a.Y, b.X - a.X, b.Y - a.Y, picture, item.Color, image.FillAmount,
                 new Vector4(clipMin.X, clipMin.Y, clipMax.X, clipMax.Y));
         }
     }
@@ -90,7 +90,7 @@ public sealed class CpuCompositor : IRenderService
 
         public View(Camera camera, int width, int height)
         {
-            float halfH = camera.orthographicSize, halfW = halfH * width / height;
+            float halfH = camera.OrthographicSize, halfW = halfH * width / height;
             var c = camera.Transform.Position;
             Left = c.X - halfW;
             Bottom = c.Y - halfH;
@@ -149,7 +149,7 @@ public sealed class CpuCompositor : IRenderService
         var (y0, y1) = View.Span(minY, maxY, view.Bottom, view.UnitsPerPixelY, view.Height);
         if (x0 >= x1 || y0 >= y1) return;
 
-        var tintV = new Vector4(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), Math.Clamp(tint.a, 0f, 1f));
+        var tintV = new Vector4(Math.Clamp(tint.R, 0f, 1f), Math.Clamp(tint.G, 0f, 1f), Math.Clamp(tint.B, 0f, 1f), Math.Clamp(tint.A, 0f, 1f));
         if (tintV.W <= 0f) return;
         byte[] dst = target.Pixels;
         byte[]? src = texture?.Pixels;

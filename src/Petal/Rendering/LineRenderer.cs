@@ -11,9 +11,9 @@ public sealed class LineRenderer : Renderer
     Vector3 start, end;
 
     /// <summary>World units.</summary>
-    public float startWidth = 0.1f, endWidth = 0.1f;
+    public float StartWidth = 0.1f, EndWidth = 0.1f;
 
-    public Color startColor = Color.White, endColor = Color.White;
+    public Color StartColor = Color.White, EndColor = Color.White;
 
     public int PositionCount => 2;
 
@@ -47,9 +47,9 @@ public sealed class LineRenderer : Renderer
         var along = b - a;
         float length = along.Length();
         var left = length > 0f ? new Vector2(-along.Y, along.X) / length : Vector2.Zero;
-        corners[0] = a + left * (startWidth * 0.5f);
-        corners[1] = b + left * (endWidth * 0.5f);
-        corners[2] = b - left * (endWidth * 0.5f);
-        corners[3] = a - left * (startWidth * 0.5f);
+        corners[0] = a + left * (StartWidth * 0.5f);
+        corners[1] = b + left * (EndWidth * 0.5f);
+        corners[2] = b - left * (EndWidth * 0.5f);
+        corners[3] = a - left * (StartWidth * 0.5f);
     }
 }

@@ -15,12 +15,12 @@ public sealed class Material
     Material(Material other)
     {
         Name = other.Name;
-        color = other.color;
+        Color = other.Color;
         foreach (var kv in other.textures) textures[kv.Key] = kv.Value;
     }
 
     public string Name { get; }
-    public Color color = Color.White;
+    public Color Color = Color.White;
 
     public bool HasProperty(string slot) => textures.ContainsKey(slot);
 
@@ -32,7 +32,7 @@ public sealed class Material
         textures[slot] = texture;
     }
 
-    public Texture2D? mainTexture
+    public Texture2D? MainTexture
     {
         get => GetTexture("_MainTex");
         set => SetTexture("_MainTex", value);

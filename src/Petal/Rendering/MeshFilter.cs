@@ -5,5 +5,5 @@ namespace Petal.Rendering;
 /// <summary>Holds the mesh of its object.</summary>
 public sealed class MeshFilter : Component
 {
-    public QuadMesh? sharedMesh;
+    public QuadMesh? SharedMesh;
 }

@@ -3,15 +3,15 @@ using Petal.Core;
 namespace Petal.Rendering;
 
 /// <summary>
-/// Draws its object's <see cref="MeshFilter"/> mesh with a material. <see cref="sharedMaterial"/>
-/// is shared by reference; <see cref="material"/> makes this renderer's own copy the first time it is used.
+/// Draws its object's <see cref="MeshFilter"/> mesh with a material. <see cref="SharedMaterial"/>
+/// is shared by reference; <see cref="Material"/> makes this renderer's own copy the first time it is used.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
     Material? shared;
     bool ownsMaterial;
 
-    public Material? sharedMaterial
+    public Material? SharedMaterial
     {
         get => shared;
         set
@@ -22,7 +22,7 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
-    public Material? material
+    public Material? Material
     {
         get
         {
@@ -33,7 +33,7 @@ public sealed class MeshRenderer : Renderer
             }
             return shared;
         }
-        set => sharedMaterial = value;
+        set => SharedMaterial = value;
     }
 
     protected internal override void OnCopied(Component original) => ownsMaterial = false;
@@ -43,7 +43,7 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            var mesh = Object.GetComponent<MeshFilter>()?.sharedMesh;
+            var mesh = Object.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh is null) return default;
             var a = Transform.TransformPoint(mesh.Vertices[0]);
             var b = Transform.TransformPoint(mesh.Vertices[2]);

@@ -6,10 +6,10 @@ namespace Petal.Rendering;
 /// <summary>
 /// A particle effect simulated on the CPU, in world space, on game time and with the game's seeded
 /// random source, so a run replays identically. Particles live in an array sized once
-/// (<see cref="maxParticles"/>); the host reads <see cref="Particles"/> and draws them at
-/// <see cref="Renderer.sortingOrder"/>.
+/// (<see cref="MaxParticles"/>); the host reads <see cref="Particles"/> and draws them at
+/// <see cref="Renderer.SortingOrder"/>.
 /// Only a live system simulates. Switching its object (or the component) off drops every particle;
-/// switching it on again starts afresh, playing at once when <see cref="playOnEnable"/> is set. So
+/// switching it on again starts afresh, playing at once when <see cref="PlayOnEnable"/> is set. So
 /// "deactivate, activate, play" restarts a burst and cuts off the earlier one.
 /// </summary>
 public sealed class ParticleSystem : Renderer
@@ -29,70 +29,70 @@ public sealed class ParticleSystem : Renderer
     public ParticlePreset Preset { get; private set; }
 
     /// <summary>Starts playing whenever the system goes live.</summary>
-    public bool playOnEnable = true;
+    public bool PlayOnEnable = true;
 
-    /// <summary>Emission starts over after each <see cref="duration"/>, without end.</summary>
-    public bool looping;
+    /// <summary>Emission starts over after each <see cref="Duration"/>, without end.</summary>
+    public bool Looping;
 
     /// <summary>Seconds of emission (one cycle when looping).</summary>
-    public float duration = 1f;
+    public float Duration = 1f;
 
     /// <summary>Particles per second, spread over the cycle.</summary>
-    public float emissionRate;
+    public float EmissionRate;
 
     /// <summary>Particles emitted at once by each burst.</summary>
-    public int burstCount;
+    public int BurstCount;
 
-    /// <summary>Bursts per cycle, <see cref="burstInterval"/> seconds apart, the first at the start.</summary>
-    public int burstRepeats = 1;
+    /// <summary>Bursts per cycle, <see cref="BurstInterval"/> seconds apart, the first at the start.</summary>
+    public int BurstRepeats = 1;
 
-    public float burstInterval;
+    public float BurstInterval;
 
     /// <summary>Each burst is centred up to this far (x, y) from the emitter, at random.</summary>
-    public Vector2 burstOffset;
+    public Vector2 BurstOffset;
 
     /// <summary>Particles start anywhere inside this ellipse (half widths) around the burst centre.</summary>
-    public Vector2 spawnExtents;
+    public Vector2 SpawnExtents;
 
-    public float lifetimeMin = 1f, lifetimeMax = 1f;
-    public float speedMin, speedMax;
+    public float LifetimeMin = 1f, LifetimeMax = 1f;
+    public float SpeedMin, SpeedMax;
 
     /// <summary>Degrees, 0 = right, 90 = up: the middle of the cone particles leave along.</summary>
-    public float direction = 90f;
+    public float Direction = 90f;
 
     /// <summary>Degrees: the width of that cone (360 = every way).</summary>
-    public float spread = 360f;
+    public float Spread = 360f;
 
     /// <summary>World units per second away from the centre (negative: towards it), added to the cone speed.</summary>
-    public float radialSpeed;
+    public float RadialSpeed;
 
     /// <summary>Radians per second that particles circle the emitter.</summary>
-    public float swirl;
+    public float Swirl;
 
     /// <summary>World units per second squared, downwards; negative floats up.</summary>
-    public float gravity;
+    public float Gravity;
 
     /// <summary>Share of its speed a particle loses per second.</summary>
-    public float drag;
+    public float Drag;
 
     /// <summary>Start diameter in world units.</summary>
-    public float sizeMin = 0.1f, sizeMax = 0.2f;
+    public float SizeMin = 0.1f, SizeMax = 0.2f;
 
     /// <summary>Share of its start size a particle has lost at the end of its life.</summary>
-    public float shrink;
+    public float Shrink;
 
     /// <summary>Shares of its life over which a particle fades in, and out.</summary>
-    public float fadeIn, fadeOut = 0.3f;
+    public float FadeIn, FadeOut = 0.3f;
 
     /// <summary>Largest turn speed of a star, radians per second, either way.</summary>
-    public float spin;
+    public float Spin;
 
     /// <summary>Share of particles that are stars; the rest are dots.</summary>
-    public float starShare;
+    public float StarShare;
 
-    public Color[] palette = { Color.White };
+    public Color[] Palette = { Color.White };
 
-    public int maxParticles = 64;
+    public int MaxParticles = 64;
 
     /// <summary>The live particles, oldest first. Valid until the next animation step.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
@@ -109,7 +109,7 @@ public sealed class ParticleSystem : Renderer
     {
         ParticlePresets.Apply(this, preset);
         Preset = preset;
-        particles = new Particle[Math.Max(0, maxParticles)];
+        particles = new Particle[Math.Max(0, MaxParticles)];
         count = 0;
     }
 
@@ -117,9 +117,9 @@ public sealed class ParticleSystem : Renderer
     public void Play()
     {
         if (emitting) return;
-        if (particles.Length != Math.Max(0, maxParticles))
+        if (particles.Length != Math.Max(0, MaxParticles))
         {
-            var bigger = new Particle[Math.Max(0, maxParticles)];
+            var bigger = new Particle[Math.Max(0, MaxParticles)];
             count = Math.Min(count, bigger.Length);
             Array.Copy(particles, bigger, count);
             particles = bigger;
@@ -142,7 +142,7 @@ public sealed class ParticleSystem : Renderer
         Game.Rendering.AddParticleSystem(this);
         count = 0;
         emitting = false;
-        if (playOnEnable) Play();
+        if (PlayOnEnable) Play();
     }
 
     internal override void EngineDead()
@@ -166,8 +166,8 @@ public sealed class ParticleSystem : Renderer
     void AgeParticles(float dt, Vector3 centre)
     {
         if (dt <= 0f) return;
-        float keep = Math.Max(0f, 1f - drag * dt);
-        float turn = swirl * dt;
+        float keep = Math.Max(0f, 1f - Drag * dt);
+        float turn = Swirl * dt;
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
         int w = 0;
         for (int i = 0; i < count; i++)
@@ -176,7 +176,7 @@ public sealed class ParticleSystem : Renderer
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             var v = p.Velocity;
-            v.Y -= gravity * dt;
+            v.Y -= Gravity * dt;
             v *= keep;
             var pos = p.Position + v * dt;
             if (turn != 0f)
@@ -197,29 +197,29 @@ public sealed class ParticleSystem : Renderer
     void Emit(float dt, Vector3 centre)
     {
         var random = Game.Random;
-        while (burstsDone < burstRepeats && playTime >= burstsDone * burstInterval)
+        while (burstsDone < BurstRepeats && playTime >= burstsDone * BurstInterval)
         {
             burstsDone++;
             var c = centre;
-            if (burstOffset != Vector2.Zero)
+            if (BurstOffset != Vector2.Zero)
             {
-                c.X += random.Range(-burstOffset.X, burstOffset.X);
-                c.Y += random.Range(-burstOffset.Y, burstOffset.Y);
+                c.X += random.Range(-BurstOffset.X, BurstOffset.X);
+                c.Y += random.Range(-BurstOffset.Y, BurstOffset.Y);
             }
-            for (int i = 0; i < burstCount; i++) Spawn(c);
+            for (int i = 0; i < BurstCount; i++) Spawn(c);
         }
-        if (emissionRate > 0f)
+        if (EmissionRate > 0f)
         {
-            emitCarry += emissionRate * dt;
+            emitCarry += EmissionRate * dt;
             int n = (int)emitCarry;
             emitCarry -= n;
             for (int i = 0; i < n; i++) Spawn(centre);
         }
         playTime += dt;
-        if (playTime < duration) return;
-        if (looping)
+        if (playTime < Duration) return;
+        if (Looping)
         {
-            playTime = duration > 0f ? playTime % duration : 0f;
+            playTime = Duration > 0f ? playTime % Duration : 0f;
             burstsDone = 0;
         }
         else
@@ -234,17 +234,17 @@ public sealed class ParticleSystem : Renderer
         // Every draw happens even when the array is full, so how many particles fit never changes the random sequence.
         float angle = random.Range(0f, MathF.Tau);
         float radius = MathF.Sqrt(random.Value);
-        var offset = new Vector2(MathF.Cos(angle) * radius * spawnExtents.X, MathF.Sin(angle) * radius * spawnExtents.Y);
-        float heading = (direction + random.Range(-spread * 0.5f, spread * 0.5f)) * (MathF.PI / 180f);
-        float speed = random.Range(speedMin, speedMax);
+        var offset = new Vector2(MathF.Cos(angle) * radius * SpawnExtents.X, MathF.Sin(angle) * radius * SpawnExtents.Y);
+        float heading = (Direction + random.Range(-Spread * 0.5f, Spread * 0.5f)) * (MathF.PI / 180f);
+        float speed = random.Range(SpeedMin, SpeedMax);
         var velocity = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * speed;
-        if (radialSpeed != 0f && offset.LengthSquared() > 1e-10f) velocity += Vector2.Normalize(offset) * radialSpeed;
-        float lifetime = Math.Max(1e-3f, random.Range(lifetimeMin, lifetimeMax));
-        float size = random.Range(sizeMin, sizeMax);
-        var colour = palette.Length > 0 ? palette[random.Range(0, palette.Length)] : Color.White;
-        var shape = random.Value < starShare ? ParticleShape.Star : ParticleShape.Dot;
+        if (RadialSpeed != 0f && offset.LengthSquared() > 1e-10f) velocity += Vector2.Normalize(offset) * RadialSpeed;
+        float lifetime = Math.Max(1e-3f, random.Range(LifetimeMin, LifetimeMax));
+        float size = random.Range(SizeMin, SizeMax);
+        var colour = Palette.Length > 0 ? Palette[random.Range(0, Palette.Length)] : Color.White;
+        var shape = random.Value < StarShare ? ParticleShape.Star : ParticleShape.Dot;
         float rotation = random.Range(0f, MathF.Tau);
-        float turn = random.Range(-spin, spin);
+        float turn = random.Range(-Spin, Spin);
         if (count >= particles.Length) return;
 
         var p = new Particle
@@ -267,10 +267,10 @@ public sealed class ParticleSystem : Renderer
     {
         float n = p.Age / p.Lifetime;
         float fade = 1f;
-        if (fadeIn > 0f) fade = Math.Min(fade, n / fadeIn);
-        if (fadeOut > 0f) fade = Math.Min(fade, (1f - n) / fadeOut);
+        if (FadeIn > 0f) fade = Math.Min(fade, n / FadeIn);
+        if (FadeOut > 0f) fade = Math.Min(fade, (1f - n) / FadeOut);
         fade = Math.Clamp(fade, 0f, 1f);
-        p.Color = p.BaseColor with { a = p.BaseColor.a * fade };
-        p.Size = p.StartSize * Math.Max(0f, 1f - shrink * n);
+        p.Color = p.BaseColor with { A = p.BaseColor.A * fade };
+        p.Size = p.StartSize * Math.Max(0f, 1f - Shrink * n);
     }
 }

@@ -58,7 +58,7 @@ public sealed class RenderWorld
     internal void RemoveParticleSystem(ParticleSystem system) => particleSystems.Remove(system);
 
     static bool DrawsAfter(Renderer a, Renderer b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreationIndex > b.CreationIndex;
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.CreationIndex > b.CreationIndex;
 
     /// <summary>
     /// Sorting orders are plain fields that the game changes at will (a held item goes on top), so

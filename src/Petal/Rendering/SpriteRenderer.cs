@@ -3,13 +3,13 @@ namespace Petal.Rendering;
 /// <summary>Draws a sprite at its object's position and scale; higher sorting orders draw on top.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? sprite;
-    public Color color = Color.White;
+    public Sprite? Sprite;
+    public Color Color = Color.White;
 
     /// <summary>What is shown is read now, on a worker, rather than when it is first drawn.</summary>
     internal override void EngineLive()
     {
-        sprite?.StartLoading();
+        Sprite?.StartLoading();
         base.EngineLive();
     }
 
@@ -18,8 +18,8 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            if (sprite is null) return default;
-            var (x, y, w, h) = Placement(sprite);
+            if (Sprite is null) return default;
+            var (x, y, w, h) = Placement(Sprite);
             return Bounds2.FromCorners(x, y, x + w, y + h);
         }
     }
@@ -29,9 +29,9 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            if (sprite is null) return default;
-            var (x0, y0, w0, h0) = Placement(sprite);
-            var (x, y, w, h) = sprite.DrawnPart(x0, y0, w0, h0);
+            if (Sprite is null) return default;
+            var (x0, y0, w0, h0) = Placement(Sprite);
+            var (x, y, w, h) = Sprite.DrawnPart(x0, y0, w0, h0);
             return Bounds2.FromCorners(x, y, x + w, y + h);
         }
     }

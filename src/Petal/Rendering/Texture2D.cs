@@ -80,10 +80,10 @@ public sealed class Texture2D
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         var p = Pixels;
-        p[i] = c.r;
-        p[i + 1] = c.g;
-        p[i + 2] = c.b;
-        p[i + 3] = c.a;
+        p[i] = c.R;
+        p[i + 1] = c.G;
+        p[i + 2] = c.B;
+        p[i + 3] = c.A;
         source = null;
     }
 

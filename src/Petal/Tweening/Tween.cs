@@ -112,7 +112,7 @@ public sealed class Tween
     public Tween From(Color value)
     {
         if (property != TweenProperty.SpriteColor) throw new InvalidOperationException("This tween does not animate a colour.");
-        return SetFrom(new Vector4(value.r, value.g, value.b, value.a));
+        return SetFrom(new Vector4(value.R, value.G, value.B, value.A));
     }
 
     Tween SetFrom(Vector4 value)
@@ -202,12 +202,12 @@ public sealed class Tween
         switch (property)
         {
             case TweenProperty.OrthographicSize:
-                return new Vector4(((Camera)target).orthographicSize, 0f, 0f, 0f);
+                return new Vector4(((Camera)target).OrthographicSize, 0f, 0f, 0f);
             case TweenProperty.FillAmount:
-                return new Vector4(((Image)target).fillAmount, 0f, 0f, 0f);
+                return new Vector4(((Image)target).FillAmount, 0f, 0f, 0f);
             case TweenProperty.SpriteColor:
-                var c = ((SpriteRenderer)target).color;
-                return new Vector4(c.r, c.g, c.b, c.a);
+                var c = ((SpriteRenderer)target).Color;
+                return new Vector4(c.R, c.G, c.B, c.A);
             default:
                 Vector3 v = ReadVector();
                 return axis < 0 ? new Vector4(v, 0f) : new Vector4(v[axis], 0f, 0f, 0f);
@@ -219,13 +219,13 @@ public sealed class Tween
         switch (property)
         {
             case TweenProperty.OrthographicSize:
-                ((Camera)target).orthographicSize = value.X;
+                ((Camera)target).OrthographicSize = value.X;
                 break;
             case TweenProperty.FillAmount:
-                ((Image)target).fillAmount = value.X;
+                ((Image)target).FillAmount = value.X;
                 break;
             case TweenProperty.SpriteColor:
-                ((SpriteRenderer)target).color = new Color(value.X, value.Y, value.Z, value.W);
+                ((SpriteRenderer)target).Color = new Color(value.X, value.Y, value.Z, value.W);
                 break;
             default:
                 if (axis < 0)

@@ -98,15 +98,15 @@ public sealed class TweenEngine
 
     // ---------------------------------------------------------------- components
 
-    /// <summary>The camera's <see cref="Camera.orthographicSize"/>.</summary>
+    /// <summary>The camera's <see cref="Camera.OrthographicSize"/>.</summary>
     public Tween Zoom(Camera camera, float to, float duration) => Number(TweenProperty.OrthographicSize, camera, to, duration);
 
-    /// <summary>The image's <see cref="Image.fillAmount"/>, from its value when the tween starts.</summary>
+    /// <summary>The image's <see cref="Image.FillAmount"/>, from its value when the tween starts.</summary>
     public Tween Fill(Image image, float to, float duration) => Number(TweenProperty.FillAmount, image, to, duration);
 
     /// <summary>The sprite renderer's colour, all four channels.</summary>
     public Tween Tint(SpriteRenderer renderer, Color to, float duration) =>
-        Add(new Tween(TweenProperty.SpriteColor, -1, renderer, renderer.Object, new Vector4(to.r, to.g, to.b, to.a), duration));
+        Add(new Tween(TweenProperty.SpriteColor, -1, renderer, renderer.Object, new Vector4(to.R, to.G, to.B, to.A), duration));
 
     // ---------------------------------------------------------------- running
 

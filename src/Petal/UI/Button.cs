@@ -25,9 +25,9 @@ public sealed class Button : Component, IPointerHandler
     float dip;
     float dipHold;
 
-    public ClickEvent onClick { get; private set; } = new();
+    public ClickEvent OnClick { get; private set; } = new();
 
-    public bool interactable
+    public bool Interactable
     {
         get => isInteractable;
         set
@@ -69,7 +69,7 @@ public sealed class Button : Component, IPointerHandler
 
     protected internal override void OnCopied(Component original)
     {
-        onClick = ((Button)original).onClick.CopyWiring();
+        OnClick = ((Button)original).OnClick.CopyWiring();
         pressed = over = false;
         dip = dipHold = 0f;
     }
@@ -90,7 +90,7 @@ public sealed class Button : Component, IPointerHandler
     {
         bool click = pressed && isInteractable && IsOverThis(e);
         pressed = over = false;
-        if (click) onClick.Invoke();
+        if (click) OnClick.Invoke();
     }
 
     bool IsOverThis(PointerEvent e) => Game.UI.PressTargetAt(e.ScreenPosition) == Object;

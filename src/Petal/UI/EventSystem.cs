@@ -5,14 +5,14 @@ namespace Petal.UI;
 /// <summary>
 /// The scene's answers about the UI under the pointer: whether the primary pointer or a finger is
 /// over a raycast-target element of an active canvas, and which element holds the focus. Buttons
-/// and the other controls here never take the focus, so <see cref="currentSelected"/> stays null
+/// and the other controls here never take the focus, so <see cref="CurrentSelected"/> stays null
 /// unless something calls <see cref="SetSelected"/>; the focus drops when its object leaves the scene.
 /// </summary>
 public sealed class EventSystem : Component
 {
     SceneObject? selected;
 
-    public SceneObject? currentSelected => selected is { ActiveInScene: true } ? selected : null;
+    public SceneObject? CurrentSelected => selected is { ActiveInScene: true } ? selected : null;
 
     public void SetSelected(SceneObject? element) => selected = element;
 

@@ -7,19 +7,19 @@ namespace Petal.UI;
 /// The rectangle of a UI element inside its parent's rectangle. The anchors (0..1 of the parent's
 /// width and height) give the anchor point; the element's pivot sits at the anchor point plus its
 /// transform's local position, in the parent's units. With both anchors at one point
-/// <see cref="size"/> is the element's size; with anchors apart the element stretches with its
-/// parent and <see cref="size"/> is added to the stretch. Position and scale stay on the object's
+/// <see cref="Size"/> is the element's size; with anchors apart the element stretches with its
+/// parent and <see cref="Size"/> is added to the stretch. Position and scale stay on the object's
 /// <see cref="Core.Transform"/>, so shakes and pop-ups work on UI elements as on anything else.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 size = new(100f, 100f);
+    public Vector2 Size = new(100f, 100f);
 
     /// <summary>The point of the rectangle that sits on the anchor point; (0, 0) is its lower left.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
 
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
 
     /// <summary>
     /// Pins the element to a point of its parent (for example (1, 1), the upper right corner):
@@ -28,17 +28,17 @@ public sealed class RectTransform : Component
     /// </summary>
     public void Pin(Vector2 point, Vector2 offset)
     {
-        anchorMin = anchorMax = pivot = point;
+        AnchorMin = AnchorMax = Pivot = point;
         Transform.LocalPosition = new Vector3(offset, Transform.LocalPosition.Z);
     }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> on every side.</summary>
     public void Stretch(float inset = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f);
-        size = new Vector2(-2f * inset);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f);
+        Size = new Vector2(-2f * inset);
         Transform.LocalPosition = new Vector3(0f, 0f, Transform.LocalPosition.Z);
     }
 

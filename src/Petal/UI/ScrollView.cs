@@ -4,12 +4,12 @@ using Petal.Core;
 namespace Petal.UI;
 
 /// <summary>
-/// A scroll view: a <see cref="viewport"/> that shows only the part of its <see cref="content"/>
+/// A scroll view: a <see cref="Viewport"/> that shows only the part of its <see cref="Content"/>
 /// inside it (drawing and presses are clipped to the viewport), and the content placed by the
 /// scroll position, which is the value of the scrollbar of that axis when one is set. Vertically
 /// 1 shows the top of the content and 0 its bottom; horizontally 0 shows its left end and 1 its
 /// right end. Content smaller than the viewport stays at the top (or left). Dragging the
-/// viewport scrolls when <see cref="draggable"/> is set; presses on buttons in the content stay
+/// viewport scrolls when <see cref="Draggable"/> is set; presses on buttons in the content stay
 /// with the buttons.
 /// </summary>
 public sealed class ScrollView : Component, IPointerHandler
@@ -22,39 +22,39 @@ public sealed class ScrollView : Component, IPointerHandler
     Vector2 startRange;
 
     /// <summary>The clipping rectangle; none set: the scroll view's own rectangle.</summary>
-    public RectTransform? viewport;
+    public RectTransform? Viewport;
 
     /// <summary>The moving part, usually a child of the viewport.</summary>
-    public RectTransform? content;
+    public RectTransform? Content;
 
-    public Scrollbar? verticalScrollbar;
-    public Scrollbar? horizontalScrollbar;
-    public bool vertical = true;
-    public bool horizontal;
-    public bool draggable = true;
+    public Scrollbar? VerticalScrollbar;
+    public Scrollbar? HorizontalScrollbar;
+    public bool Vertical = true;
+    public bool Horizontal;
+    public bool Draggable = true;
 
     public float VerticalPosition
     {
-        get => verticalScrollbar?.value ?? ownVertical;
+        get => VerticalScrollbar?.Value ?? ownVertical;
         set
         {
-            if (verticalScrollbar is not null) verticalScrollbar.value = value;
+            if (VerticalScrollbar is not null) VerticalScrollbar.Value = value;
             else ownVertical = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         }
     }
 
     public float HorizontalPosition
     {
-        get => horizontalScrollbar?.value ?? ownHorizontal;
+        get => HorizontalScrollbar?.Value ?? ownHorizontal;
         set
         {
-            if (horizontalScrollbar is not null) horizontalScrollbar.value = value;
+            if (HorizontalScrollbar is not null) HorizontalScrollbar.Value = value;
             else ownHorizontal = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         }
     }
 
     /// <summary>The object whose rectangle clips the content.</summary>
-    internal SceneObject ClipObject => viewport?.Object ?? Object;
+    internal SceneObject ClipObject => Viewport?.Object ?? Object;
 
     UiRect ViewportRect => UiFrame.Of(ClipObject.Transform, Game.Screen).Screen;
 
@@ -69,34 +69,34 @@ public sealed class ScrollView : Component, IPointerHandler
     /// <summary>Moves the content to where the scroll position says.</summary>
     public void PlaceContent()
     {
-        if (content is null || content.Transform.Parent is not { } parent) return;
+        if (Content is null || Content.Transform.Parent is not { } parent) return;
         var parentScale = UiFrame.Of(parent, Game.Screen).Scale;
         var view = ViewportRect;
-        var box = content.ScreenRect;
+        var box = Content.ScreenRect;
         var shift = Vector2.Zero;
-        if (vertical && parentScale.Y != 0f)
+        if (Vertical && parentScale.Y != 0f)
         {
             float range = box.Height - view.Height;
             float top = range <= 0f ? view.MaxY : view.MaxY + (1f - VerticalPosition) * range;
             shift.Y = (top - box.MaxY) / parentScale.Y;
         }
-        if (horizontal && parentScale.X != 0f)
+        if (Horizontal && parentScale.X != 0f)
         {
             float range = box.Width - view.Width;
             float left = range <= 0f ? view.MinX : view.MinX - HorizontalPosition * range;
             shift.X = (left - box.MinX) / parentScale.X;
         }
-        if (shift != Vector2.Zero) content.Transform.LocalPosition += new Vector3(shift, 0f);
+        if (shift != Vector2.Zero) Content.Transform.LocalPosition += new Vector3(shift, 0f);
     }
 
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
-        if (!draggable || content is null) return;
+        if (!Draggable || Content is null) return;
         dragging = true;
         dragStart = e.ScreenPosition;
         startVertical = VerticalPosition;
         startHorizontal = HorizontalPosition;
-        startRange = content.ScreenRect.Size - ViewportRect.Size;
+        startRange = Content.ScreenRect.Size - ViewportRect.Size;
     }
 
     void IPointerHandler.OnPointerDragged(PointerEvent e)
@@ -104,8 +104,8 @@ public sealed class ScrollView : Component, IPointerHandler
         if (!dragging) return;
         // The content follows the finger: pulling it up shows what lies below.
         var moved = e.ScreenPosition - dragStart;
-        if (vertical && startRange.Y > 0f) VerticalPosition = startVertical - moved.Y / startRange.Y;
-        if (horizontal && startRange.X > 0f) HorizontalPosition = startHorizontal - moved.X / startRange.X;
+        if (Vertical && startRange.Y > 0f) VerticalPosition = startVertical - moved.Y / startRange.Y;
+        if (Horizontal && startRange.X > 0f) HorizontalPosition = startHorizontal - moved.X / startRange.X;
     }
 
     void IPointerHandler.OnPointerReleased(PointerEvent e) => dragging = false;

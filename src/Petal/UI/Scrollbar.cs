@@ -4,7 +4,7 @@ using Petal.Core;
 namespace Petal.UI;
 
 /// <summary>
-/// A scrollbar: a position <see cref="value"/> kept within 0..1 and a handle that shows it. The
+/// A scrollbar: a position <see cref="Value"/> kept within 0..1 and a handle that shows it. The
 /// handle is a child whose anchors the scrollbar sets along its axis; it covers
 /// <see cref="HandleSize"/> of the track. Pressing the track or dragging the handle moves the value.
 /// </summary>
@@ -15,14 +15,14 @@ public sealed class Scrollbar : Component, IPointerHandler
     float grab;
     bool dragging;
 
-    public ScrollAxis axis = ScrollAxis.Vertical;
-    public RectTransform? handle;
-    public bool interactable = true;
+    public ScrollAxis Axis = ScrollAxis.Vertical;
+    public RectTransform? Handle;
+    public bool Interactable = true;
 
     /// <summary>Raised with the new value whenever it changes (not when a write leaves it as it was).</summary>
-    public ValueChangedEvent onValueChanged { get; private set; } = new();
+    public ValueChangedEvent OnValueChanged { get; private set; } = new();
 
-    public float value
+    public float Value
     {
         get => current;
         set
@@ -31,7 +31,7 @@ public sealed class Scrollbar : Component, IPointerHandler
             if (v == current) return;
             current = v;
             PlaceHandle();
-            onValueChanged.Invoke(v);
+            OnValueChanged.Invoke(v);
         }
     }
 
@@ -49,40 +49,40 @@ public sealed class Scrollbar : Component, IPointerHandler
     protected internal override void OnEnabled() => PlaceHandle();
 
     protected internal override void OnCopied(Component original) =>
-        onValueChanged = ((Scrollbar)original).onValueChanged.CopyWiring();
+        OnValueChanged = ((Scrollbar)original).OnValueChanged.CopyWiring();
 
     void PlaceHandle()
     {
-        if (handle is null) return;
+        if (Handle is null) return;
         float start = current * (1f - handleSize), end = start + handleSize;
-        if (axis == ScrollAxis.Vertical)
+        if (Axis == ScrollAxis.Vertical)
         {
-            handle.anchorMin = new Vector2(handle.anchorMin.X, start);
-            handle.anchorMax = new Vector2(handle.anchorMax.X, end);
+            Handle.AnchorMin = new Vector2(Handle.AnchorMin.X, start);
+            Handle.AnchorMax = new Vector2(Handle.AnchorMax.X, end);
         }
         else
         {
-            handle.anchorMin = new Vector2(start, handle.anchorMin.Y);
-            handle.anchorMax = new Vector2(end, handle.anchorMax.Y);
+            Handle.AnchorMin = new Vector2(start, Handle.AnchorMin.Y);
+            Handle.AnchorMax = new Vector2(end, Handle.AnchorMax.Y);
         }
     }
 
-    float Along(Vector2 p) => axis == ScrollAxis.Vertical ? p.Y : p.X;
+    float Along(Vector2 p) => Axis == ScrollAxis.Vertical ? p.Y : p.X;
 
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
-        if (!interactable) return;
+        if (!Interactable) return;
         dragging = true;
         // Grabbing the handle keeps the spot under the finger; a press on the track centres the handle there.
         grab = 0f;
-        if (handle is not null && handle.ScreenRect.Contains(e.ScreenPosition))
-            grab = Along(e.ScreenPosition) - Along(handle.ScreenRect.Center);
+        if (Handle is not null && Handle.ScreenRect.Contains(e.ScreenPosition))
+            grab = Along(e.ScreenPosition) - Along(Handle.ScreenRect.Center);
         Follow(e);
     }
 
     void IPointerHandler.OnPointerDragged(PointerEvent e)
     {
-        if (dragging && interactable) Follow(e);
+        if (dragging && Interactable) Follow(e);
     }
 
     void IPointerHandler.OnPointerReleased(PointerEvent e) => dragging = false;
@@ -90,11 +90,11 @@ public sealed class Scrollbar : Component, IPointerHandler
     void Follow(PointerEvent e)
     {
         var track = Object.GetRequired<RectTransform>().ScreenRect;
-        float length = axis == ScrollAxis.Vertical ? track.Height : track.Width;
+        float length = Axis == ScrollAxis.Vertical ? track.Height : track.Width;
         float travel = length * (1f - handleSize);
         if (travel <= 0f) return;
-        float start = axis == ScrollAxis.Vertical ? track.MinY : track.MinX;
+        float start = Axis == ScrollAxis.Vertical ? track.MinY : track.MinX;
         float centre = Along(e.ScreenPosition) - grab;
-        value = (centre - start - length * handleSize * 0.5f) / travel;
+        Value = (centre - start - length * handleSize * 0.5f) / travel;
     }
 }

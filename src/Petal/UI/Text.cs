@@ -4,10 +4,10 @@ using Petal.Rendering;
 namespace Petal.UI;
 
 /// <summary>
-/// A text label in the game's font. With <see cref="richText"/> on, the tags that
+/// A text label in the game's font. With <see cref="UsesRichText"/> on, the tags that
 /// <see cref="RichText"/> knows style parts of it. The host draws the placed runs of
 /// <see cref="Layout()"/>; measuring is the host's (<see cref="UiSystem.TextMeasurer"/>).
-/// Labels take no presses unless <see cref="raycastTarget"/> is set: most sit on a button or a
+/// Labels take no presses unless <see cref="RaycastTarget"/> is set: most sit on a button or a
 /// panel that takes them already.
 /// </summary>
 public sealed class Text : Component
@@ -24,19 +24,19 @@ public sealed class Text : Component
     LayoutKey? placedFor;
 
     /// <summary>Font size in virtual pixels.</summary>
-    public float fontSize = 40f;
+    public float FontSize = 40f;
 
-    public Color color = new(0f, 0f, 0f, 1f);
-    public TextAlignment alignment = TextAlignment.Center;
-    public bool richText = true;
-    public bool wrap = true;
+    public Color Color = new(0f, 0f, 0f, 1f);
+    public TextAlignment Alignment = TextAlignment.Center;
+    public bool UsesRichText = true;
+    public bool Wrap = true;
 
     /// <summary>Line height as a multiple of the line's largest font size.</summary>
-    public float lineSpacing = 1.2f;
+    public float LineSpacing = 1.2f;
 
-    public bool raycastTarget;
+    public bool RaycastTarget;
 
-    public string text
+    public string Content
     {
         get => content;
         set => content = value ?? "";
@@ -47,14 +47,14 @@ public sealed class Text : Component
     {
         get
         {
-            var key = new StyleKey(content, color, fontSize, richText);
+            var key = new StyleKey(content, Color, FontSize, UsesRichText);
             if (parsedFor != key)
             {
-                if (richText) RichText.Parse(content, color, fontSize, runs);
+                if (UsesRichText) RichText.Parse(content, Color, FontSize, runs);
                 else
                 {
                     runs.Clear();
-                    if (content.Length > 0) runs.Add(new TextRun(content, false, false, color, fontSize));
+                    if (content.Length > 0) runs.Add(new TextRun(content, false, false, Color, FontSize));
                 }
                 parsedFor = key;
                 runsVersion++;
@@ -80,10 +80,10 @@ public sealed class Text : Component
     public IReadOnlyList<PlacedTextRun> Layout(UiRect localRect, ITextMeasurer measurer)
     {
         var source = Runs;
-        var key = new LayoutKey(runsVersion, localRect, alignment, wrap, lineSpacing, measurer);
+        var key = new LayoutKey(runsVersion, localRect, Alignment, Wrap, LineSpacing, measurer);
         if (placedFor != key)
         {
-            TextLayout.Layout(source, localRect, alignment, wrap, lineSpacing, fontSize, measurer, placed);
+            TextLayout.Layout(source, localRect, Alignment, Wrap, LineSpacing, FontSize, measurer, placed);
             placedFor = key;
         }
         return placed;

@@ -5,7 +5,7 @@ namespace Petal.UI;
 /// <summary>
 /// The root of a screen-space UI. It always spans the whole virtual screen: its children are laid
 /// out in virtual pixels from the lower left, whatever its own transform says. Canvases draw in
-/// <see cref="sortOrder"/> (higher on top; equal: the one created later on top) over the whole
+/// <see cref="SortOrder"/> (higher on top; equal: the one created later on top) over the whole
 /// world, unless <see cref="WorldSortingOrder"/> places them among the world's renderers; inside a
 /// canvas, later siblings draw on top of earlier ones and children on top of their parent, and
 /// presses go to the topmost element. A canvas inside another canvas is drawn as a canvas of its
@@ -13,7 +13,7 @@ namespace Petal.UI;
 /// </summary>
 public sealed class UiCanvas : Component
 {
-    public int sortOrder;
+    public int SortOrder;
 
     /// <summary>
     /// Null: drawn over the world. A number: drawn among the world's renderers as if it were one of

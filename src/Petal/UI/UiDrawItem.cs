@@ -11,7 +11,7 @@ namespace Petal.UI;
 /// local units), the rectangle to clip to (a scroll view's viewport, else the screen) and the
 /// colour to draw with (a disabled button's grey already multiplied in). An image is its sprite
 /// stretched over the rectangle, or a plain rectangle of its colour without one, showing the
-/// <see cref="Image.fillAmount"/> share from the left.
+/// <see cref="Image.FillAmount"/> share from the left.
 /// </summary>
 public readonly record struct UiDrawItem(Component Element, UiRect Rect, UiRect LocalRect, Vector2 Origin, Vector2 Scale, UiRect Clip, Color Color)
 {

@@ -40,10 +40,10 @@ internal readonly struct UiFrame
     public UiFrame Child(Transform child)
     {
         var rt = child.Object.GetComponent<RectTransform>();
-        Vector2 anchorMin = rt?.anchorMin ?? Vector2.Zero;
-        Vector2 anchorMax = rt?.anchorMax ?? Vector2.One;
-        Vector2 pivot = rt?.pivot ?? new Vector2(0.5f);
-        Vector2 size = rt?.size ?? Vector2.Zero;
+        Vector2 anchorMin = rt?.AnchorMin ?? Vector2.Zero;
+        Vector2 anchorMax = rt?.AnchorMax ?? Vector2.One;
+        Vector2 pivot = rt?.Pivot ?? new Vector2(0.5f);
+        Vector2 size = rt?.Size ?? Vector2.Zero;
 
         Vector2 parentSize = Local.Size;
         Vector2 lowAnchor = Local.Min + anchorMin * parentSize;

@@ -96,7 +96,7 @@ public sealed class UiSystem
             if (canvas.WorldSortingOrder is { } order)
             {
                 end = next;
-                while (end < renderers.Length && renderers[end].sortingOrder <= order) end++;
+                while (end < renderers.Length && renderers[end].SortingOrder <= order) end++;
             }
             if (end > next) into.Add(new DrawStep(next, end, null));
             next = end;
@@ -170,7 +170,7 @@ public sealed class UiSystem
                 if (components[i] is not Button { IsLive: true } b) continue;
                 float f = b.PressScale;
                 if (f != 1f) look = look with { Factor = look.Factor * f, Offset = look.Offset + look.Factor * (1f - f) * rect.Center };
-                if (!b.interactable) look = look with { Tint = Multiply(look.Tint, b.DisabledTint) };
+                if (!b.Interactable) look = look with { Tint = Multiply(look.Tint, b.DisabledTint) };
             }
         }
 
@@ -182,13 +182,13 @@ public sealed class UiSystem
             bool target;
             if (c is Image image)
             {
-                color = image.color;
-                target = image.raycastTarget;
+                color = image.Color;
+                target = image.RaycastTarget;
             }
             else if (c is Text text)
             {
-                color = text.color;
-                target = text.raycastTarget;
+                color = text.Color;
+                target = text.RaycastTarget;
             }
             else
             {
@@ -213,7 +213,7 @@ public sealed class UiSystem
         return false;
     }
 
-    static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+    static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>
     /// Drawing order, which is also the order of hit tests: the canvases placed among the world
@@ -239,6 +239,6 @@ public sealed class UiSystem
     {
         if (a.WorldSortingOrder.HasValue != b.WorldSortingOrder.HasValue) return !a.WorldSortingOrder.HasValue;
         if (a.WorldSortingOrder != b.WorldSortingOrder) return a.WorldSortingOrder > b.WorldSortingOrder;
-        return a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+        return a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationIndex > b.CreationIndex;
     }
 }

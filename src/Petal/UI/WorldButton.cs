@@ -10,8 +10,8 @@ namespace Petal.UI;
 /// </summary>
 public sealed class WorldButton : Component, IPointerHandler
 {
-    public ClickEvent onClick { get; private set; } = new();
-    public float pressedScale = 0.95f;
+    public ClickEvent OnClick { get; private set; } = new();
+    public float PressedScale = 0.95f;
 
     bool pressed;
     Vector3 restScale;
@@ -20,7 +20,7 @@ public sealed class WorldButton : Component, IPointerHandler
     {
         pressed = true;
         restScale = Transform.LocalScale;
-        Transform.LocalScale = restScale * pressedScale;
+        Transform.LocalScale = restScale * PressedScale;
     }
 
     public void OnPointerDragged(PointerEvent e) { }
@@ -30,7 +30,7 @@ public sealed class WorldButton : Component, IPointerHandler
         if (!pressed) return;
         pressed = false;
         Transform.LocalScale = restScale;
-        if (Contains(e.ScreenPosition)) onClick.Invoke();
+        if (Contains(e.ScreenPosition)) OnClick.Invoke();
     }
 
     bool Contains(Vector2 screen)
@@ -42,5 +42,5 @@ public sealed class WorldButton : Component, IPointerHandler
         return collider.WorldBounds.Contains(p.X, p.Y);
     }
 
-    protected internal override void OnCopied(Component original) => onClick = ((WorldButton)original).onClick.CopyWiring();
+    protected internal override void OnCopied(Component original) => OnClick = ((WorldButton)original).OnClick.CopyWiring();
 }

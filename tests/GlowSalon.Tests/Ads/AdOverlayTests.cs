@@ -22,9 +22,9 @@ public class AdOverlayTests
         canvas.AddComponent<UiCanvas>();
         var o = g.CreateObject("PlayButton", canvas);
         var rt = o.AddComponent<RectTransform>();
-        rt.size = new Vector2(300, 300);
+        rt.Size = new Vector2(300, 300);
         o.AddComponent<Image>();
-        o.AddComponent<Button>().onClick.Wire(clicked);
+        o.AddComponent<Button>().OnClick.Wire(clicked);
     };
 
     [Fact]
@@ -127,9 +127,9 @@ public class AdOverlayTests
         w.Ads.ShowRewardedAd(null, null);
         w.Host.StepFrames(1);
         var countdown = Shown(w, "AdCountdown")!.GetComponent<Text>()!;
-        Assert.Equal("5", countdown.text);
+        Assert.Equal("5", countdown.Content);
         w.Step(4.5);
-        Assert.Equal("1", countdown.text);
+        Assert.Equal("1", countdown.Content);
         w.Step(0.6);
         Assert.Null(Shown(w, "AdCountdown"));
         Assert.NotNull(Shown(w, "AdCloseButton"));

@@ -87,7 +87,7 @@ public class CanvasCoverageTests
         Assert.Equal(0f, handler.value);
         Measure(rig.Canvas, transparent: true);
         Assert.Equal(100f, handler.value);
-        handler.enabled = false;
+        handler.Enabled = false;
         Measure(rig.Canvas, transparent: false);
         Assert.Equal(100f, handler.value);
     }
@@ -96,15 +96,15 @@ public class CanvasCoverageTests
     public void A_handler_disabled_and_enabled_again_is_subscribed_once()
     {
         var (rig, handler) = WithHandler();
-        handler.enabled = false;
-        handler.enabled = true;
+        handler.Enabled = false;
+        handler.Enabled = true;
         rig.Canvas.Object.SetActive(false);
         rig.Canvas.Object.SetActive(true);
         // One more disable must leave it unsubscribed: a second subscription would still deliver.
-        handler.enabled = false;
+        handler.Enabled = false;
         Measure(rig.Canvas, transparent: true);
         Assert.Equal(0f, handler.value);
-        handler.enabled = true;
+        handler.Enabled = true;
         Measure(rig.Canvas, transparent: false);
         Assert.Equal(-100f, handler.value);
     }
@@ -177,17 +177,17 @@ public class CanvasCoverageTests
     {
         var rig = Square(32);
         var template = rig.Game.CreateTemplate("Lips");
-        template.AddComponent<Petal.Rendering.MeshFilter>().sharedMesh = new Petal.Rendering.QuadMesh(1f, 1f);
-        template.AddComponent<Petal.Rendering.MeshRenderer>().sharedMaterial = new Petal.Rendering.Material("Lips", OrvellMasking.targetTexture)
+        template.AddComponent<Petal.Rendering.MeshFilter>().SharedMesh = new Petal.Rendering.QuadMesh(1f, 1f);
+        template.AddComponent<Petal.Rendering.MeshRenderer>().SharedMaterial = new Petal.Rendering.Material("Lips", OrvellMasking.targetTexture)
         {
-            mainTexture = new Petal.Rendering.Texture2D(12, 6),
+            MainTexture = new Petal.Rendering.Texture2D(12, 6),
         };
         template.AddComponent<OrvellMasking>().isInitialAlphaZero = true;
         var copy = rig.Game.Instantiate(template);
         var canvas = copy.GetComponent<OrvellMasking>()!;
         Assert.Equal((12, 6), (canvas.texWidth, canvas.texHeight));
         Assert.NotNull(canvas.DrawingTexture);
-        var templateMaterial = template.GetComponent<Petal.Rendering.MeshRenderer>()!.sharedMaterial!;
-        Assert.NotSame(canvas.DrawingTexture, templateMaterial.mainTexture);
+        var templateMaterial = template.GetComponent<Petal.Rendering.MeshRenderer>()!.SharedMaterial!;
+        Assert.NotSame(canvas.DrawingTexture, templateMaterial.MainTexture);
     }
 }

@@ -224,10 +224,10 @@ public class CanvasInputTests
             var gate = g.CreateObject("Gate");
             gate.Layer = CanvasRig.CanvasLayer;
             gate.Transform.Position = new Vector3(1f, 1f, -1f);
-            gate.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(1f, 1f);
+            gate.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(1f, 1f);
             gate.AddComponent<MeshCollider>();
         });
-        rig.Canvas.Object.GetComponent<MeshCollider>()!.enabled = false;
+        rig.Canvas.Object.GetComponent<MeshCollider>()!.Enabled = false;
         rig.Host.Press(rig.Host.WorldToScreen(new Vector3(1f, 1.25f, 0f)));
         Assert.Equal(Expected((128, 192)), rig.Canvas.pixels);
     }

@@ -28,7 +28,7 @@ public class CanvasOperationsTests
         c.SetBrushSize(requested);
         Assert.Equal((size, x1, squared, x4, div4), (c.brushSize, c.brushSizeX1, c.brushSizeXbrushSize, c.brushSizeX4, c.brushSizeDiv4));
         var line = c.Object.GetComponent<LineRenderer>()!;
-        Assert.Equal((size * 2f, size * 2f), (line.startWidth, line.endWidth));
+        Assert.Equal((size * 2f, size * 2f), (line.StartWidth, line.EndWidth));
         Assert.Equal(Vector3.One * size * 0.8f, c.previewLineCircleStart!.Transform.LocalScale);
         Assert.Equal(Vector3.One * size * 0.8f, c.previewLineCircleEnd!.Transform.LocalScale);
     }
@@ -40,9 +40,9 @@ public class CanvasOperationsTests
         rig.Canvas.SetPaintColor(new Color32(255, 0, 51, 255));
         var expected = new Color(1f, 0f, 0.2f, 1f);
         var line = rig.Canvas.Object.GetComponent<LineRenderer>()!;
-        Assert.Equal((expected, expected), (line.startColor, line.endColor));
-        Assert.Equal(expected, rig.Canvas.previewLineCircleStart!.GetComponent<SpriteRenderer>()!.color);
-        Assert.Equal(expected, rig.Canvas.previewLineCircleEnd!.GetComponent<SpriteRenderer>()!.color);
+        Assert.Equal((expected, expected), (line.StartColor, line.EndColor));
+        Assert.Equal(expected, rig.Canvas.previewLineCircleStart!.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(expected, rig.Canvas.previewLineCircleEnd!.GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal(new Color32(255, 0, 51, 255), rig.Canvas.paintColor);
     }
 
@@ -115,7 +115,7 @@ public class CanvasOperationsTests
         for (int i = 0; i < rig.Canvas.pixels.Length; i += 4) rig.Canvas.pixels[i] = (byte)(i / 4);
         var copy = rig.Canvas.GetCanvasAsTexture();
         Assert.Equal((8, 4), (copy.Width, copy.Height));
-        Assert.Equal(2 + 4 * 16, copy.GetPixel(1, 2).r);
+        Assert.Equal(2 + 4 * 16, copy.GetPixel(1, 2).R);
     }
 
     [Fact]

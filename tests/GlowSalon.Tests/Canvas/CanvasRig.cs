@@ -52,10 +52,10 @@ public sealed class CanvasRig
 
             var o = g.CreateObject("Mask");
             o.Layer = CanvasLayer;
-            if (mesh) o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(QuadSize.X, QuadSize.Y);
+            if (mesh) o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(QuadSize.X, QuadSize.Y);
             var material = new Material("Canvas", slots ?? [OrvellMasking.targetTexture]);
             if (picture is not null) material.SetTexture(OrvellMasking.targetTexture, picture);
-            o.AddComponent<MeshRenderer>().sharedMaterial = material;
+            o.AddComponent<MeshRenderer>().SharedMaterial = material;
             if (meshCollider) o.AddComponent<MeshCollider>();
             canvas = o.AddComponent<OrvellMasking>();
             canvas.paintLayerMask = 1 << CanvasLayer;
@@ -87,8 +87,8 @@ public sealed class CanvasRig
         ui.AddComponent<UiCanvas>();
         var panel = game.CreateObject("Panel", ui);
         var rt = panel.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.size = size;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Size = size;
         panel.Transform.LocalPosition = new Vector3(centre, 0f);
         panel.AddComponent<Image>();
     }

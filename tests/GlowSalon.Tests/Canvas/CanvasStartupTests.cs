@@ -88,7 +88,7 @@ public class CanvasStartupTests
         Assert.Equal(picture.Pixels, canvas.clearPixels);
         Assert.Equal(picture.Pixels, canvas.pixels);
         Assert.Equal(picture.Pixels, canvas.DrawingTexture!.Pixels);
-        var material = canvas.Object.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        var material = canvas.Object.GetComponent<MeshRenderer>()!.SharedMaterial!;
         Assert.Same(canvas.DrawingTexture, material.GetTexture(OrvellMasking.targetTexture));
         Assert.Equal(overrideResolution,
             rig.Game.Log.Contains("overrideResolution is not used, when canvas texture is assiged to material, we need to use the texture size"));

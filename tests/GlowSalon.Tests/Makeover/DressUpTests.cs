@@ -59,7 +59,7 @@ public class DressUpTests
         var w = AtTheDresses();
         var item = Item(w, 1);
         if (!sameName) item.Name = "SomethingElse";
-        item.GetRequired<Petal.Rendering.SpriteRenderer>().enabled = shown;
+        item.GetRequired<Petal.Rendering.SpriteRenderer>().Enabled = shown;
         item.Transform.Position = Place(w, 1).Transform.Position;
         w.Seconds(1f / 60f);
 

@@ -11,7 +11,7 @@ public class MakeUpTests
 {
     static SceneObject Spot(MakeoverWorld w, int i) => w.Level.blushOnParent.Child(i);
 
-    static float Alpha(SceneObject spot) => spot.GetRequired<SpriteRenderer>().color.a;
+    static float Alpha(SceneObject spot) => spot.GetRequired<SpriteRenderer>().Color.A;
 
     [Fact]
     public void A_blush_spot_from_transparent_takes_eleven_brush_contacts_and_the_eleventh_sparkles()
@@ -24,11 +24,11 @@ public class MakeUpTests
 
         w.Rub(spot.Transform.Position, 10);
         Assert.True(Alpha(spot) >= 1f); // ten steps of 0.1 land just above 1 in single precision
-        Assert.True(spot.GetRequired<Collider2D>().enabled);
+        Assert.True(spot.GetRequired<Collider2D>().Enabled);
         Assert.False(w.Level.sparkParticle.Object.ActiveSelf);
 
         w.Rub(spot.Transform.Position, 1);
-        Assert.False(spot.GetRequired<Collider2D>().enabled);
+        Assert.False(spot.GetRequired<Collider2D>().Enabled);
         Assert.True(w.Level.sparkParticle.Object.ActiveSelf && w.Level.sparkParticle.IsPlaying);
         float full = Alpha(spot);
         w.Rub(spot.Transform.Position, 2);
@@ -45,15 +45,15 @@ public class MakeUpTests
         w.Rub(Spot(w, 0).Transform.Position, 11);
         w.Release();
         w.Seconds(1.5); // the brush back home, off her cheeks
-        Assert.False(Spot(w, 0).GetRequired<Collider2D>().enabled);
+        Assert.False(Spot(w, 0).GetRequired<Collider2D>().Enabled);
 
         foreach (int choice in new[] { 3, 0 })
         {
             w.Click("BlushItem" + choice);
             for (int i = 0; i < w.Level.blushOnParent.Transform.ChildCount; i++)
             {
-                Assert.Equal(new Color(1f, 1f, 1f, 0f), Spot(w, i).GetRequired<SpriteRenderer>().color);
-                Assert.True(Spot(w, i).GetRequired<Collider2D>().enabled);
+                Assert.Equal(new Color(1f, 1f, 1f, 0f), Spot(w, i).GetRequired<SpriteRenderer>().Color);
+                Assert.True(Spot(w, i).GetRequired<Collider2D>().Enabled);
                 Assert.Equal(i == choice, Spot(w, i).ActiveSelf);
             }
         }
@@ -78,7 +78,7 @@ public class MakeUpTests
         var canvas = second.GetRequired<OrvellMasking>();
         Assert.Equal(0, Opaque(second));
         Assert.Equal(w.Level.lipsTexture[3].Pixels.ToArray(), canvas.clearPixels);
-        Assert.Same(w.Level.lipStickSprites[3], lipstick.GetRequired<SpriteRenderer>().sprite);
+        Assert.Same(w.Level.lipStickSprites[3], lipstick.GetRequired<SpriteRenderer>().Sprite);
         Assert.True(canvas.isFollowObject);
         Assert.Same(lipstick.Child(0), canvas.objectToFollow);
 
@@ -105,7 +105,7 @@ public class MakeUpTests
         w.Choose(EyeMakeUp, 0);
         w.Choose(Lipstick, 0);
         var surfaces = w.Level.eyeLinerParent.Transform.Children.Concat(w.Level.lipstickParent.Transform.Children).Select(c => c.Object).ToList();
-        foreach (var s in surfaces) s.GetRequired<MeshCollider>().enabled = true;
+        foreach (var s in surfaces) s.GetRequired<MeshCollider>().Enabled = true;
 
         switch (item)
         {
@@ -115,9 +115,9 @@ public class MakeUpTests
             case "eye make-up": w.Choose(EyeMakeUp, 1); break;
             default: w.Click("LensCategory"); break;
         }
-        Assert.All(w.Level.eyeLinerParent.Transform.Children, c => Assert.Equal(eyes, c.Object.GetRequired<MeshCollider>().enabled));
+        Assert.All(w.Level.eyeLinerParent.Transform.Children, c => Assert.Equal(eyes, c.Object.GetRequired<MeshCollider>().Enabled));
         Assert.All(w.Level.lipstickParent.Transform.Children.Where(c => !c.Object.IsDestroyed),
-            c => Assert.Equal(lips, c.Object.GetRequired<MeshCollider>().enabled));
+            c => Assert.Equal(lips, c.Object.GetRequired<MeshCollider>().Enabled));
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class MakeUpTests
         var open = eyes.Child(1);
         var lens = w.Level.lensParent.Child(4);
         w.Seconds(0.1);
-        Assert.False(eyes.GetRequired<Animator>().enabled);
+        Assert.False(eyes.GetRequired<Animator>().Enabled);
         Assert.True(eyes.Child(0).ActiveSelf && Drawn(eyes.Child(0)));
         Assert.False(open.ActiveSelf);
         Assert.False(lens.ActiveInScene);
@@ -163,7 +163,7 @@ public class MakeUpTests
 
         w.Click(GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.Categories[category]);
         w.Seconds(0.1);
-        Assert.True(eyes.GetRequired<Animator>().enabled);
+        Assert.True(eyes.GetRequired<Animator>().Enabled);
         Assert.True(open.ActiveInScene && Drawn(open));
         Assert.True(lens.ActiveInScene);
 

@@ -30,7 +30,7 @@ public class MakeoverSceneTests
         foreach (var hidden in new[] { level.tools, level.makeUpleftBar, level.makeUprightBar, level.dressUpleftBar, level.dressUprightBar })
             Assert.False(level.makeUp.Transform.IsChildOf(hidden.Transform) || level.dressUp.Transform.IsChildOf(hidden.Transform));
         Assert.Same(level.lipParent, level.lipstickParent);
-        Assert.Same(level.lipMaterial, level.lipsPrefab.GetRequired<MeshRenderer>().sharedMaterial);
+        Assert.Same(level.lipMaterial, level.lipsPrefab.GetRequired<MeshRenderer>().SharedMaterial);
         Assert.Empty(level.dressObjects.Intersect(level.dresses.Transform.Children.Select(c => c.Object)));
 
         // Enough choices, each its own picture.
@@ -42,7 +42,7 @@ public class MakeoverSceneTests
         Assert.All(level.blushOnParent.Transform.Children, c =>
         {
             Assert.Equal("blush", c.Object.Name);
-            Assert.True(c.Object.GetRequired<Collider2D>().isTrigger);
+            Assert.True(c.Object.GetRequired<Collider2D>().IsTrigger);
             Assert.NotNull(c.Object.GetComponent<TriggerHandler>());
         });
         Assert.Equal("blushHit", level.BlushObj.Child(0).Name);
@@ -100,7 +100,7 @@ public class MakeoverSceneTests
         var camera = w.Game.Rendering.MainCamera!;
         w.Choose(Lipstick, 1);
         w.Seconds(1.2);
-        Assert.Equal(3f, camera.orthographicSize, 3);
+        Assert.Equal(3f, camera.OrthographicSize, 3);
         Assert.Equal(1.42f, camera.Transform.Position.Y, 3);
 
         w.Click("DressUpButton");
@@ -109,7 +109,7 @@ public class MakeoverSceneTests
         Assert.Equal(1, w.Game.Prefs.GetInt("levelCount"));
         w.Seconds(2.9);
         AssertPhase(level, "change-over");
-        Assert.Equal(5f, camera.orthographicSize, 3);
+        Assert.Equal(5f, camera.OrthographicSize, 3);
         Assert.Equal(0f, camera.Transform.Position.Y, 3);
         Assert.False(level.dialogController.dialogPanel.ActiveSelf);
         w.Seconds(0.15);
@@ -186,8 +186,8 @@ public class MakeoverSceneTests
         Assert.False(level.dressUprightBar.ActiveSelf);
         Assert.True(level.defaultHair.ActiveSelf);
         Assert.Empty(level.lipParent.Transform.Children);
-        Assert.True(level.eye.GetRequired<Animator>().enabled);
-        Assert.Equal(5f, w.Game.Rendering.MainCamera!.orthographicSize);
+        Assert.True(level.eye.GetRequired<Animator>().Enabled);
+        Assert.Equal(5f, w.Game.Rendering.MainCamera!.OrthographicSize);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public class MakeoverSceneTests
         Assert.Equal(1, w.Game.Log.Count(e => e.Message == "Level Complete"));
 
         var level = MakeUpandDressUpHandler.instance;
-        Assert.Contains(level.blushOnParent.Transform.Children, s => s.Object.ActiveSelf && !s.Object.GetRequired<Collider2D>().enabled);
+        Assert.Contains(level.blushOnParent.Transform.Children, s => s.Object.ActiveSelf && !s.Object.GetRequired<Collider2D>().Enabled);
         Assert.True(Opaque(Assert.Single(level.lipParent.Transform.Children).Object) > 0);
         Assert.Contains(level.eyeMakeUpPrefab, s => s.ActiveSelf && Opaque(s) > 0);
         Assert.Contains(level.lensParent.Transform.Children, l => l.Object.ActiveSelf);

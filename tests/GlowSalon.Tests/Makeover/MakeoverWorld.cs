@@ -65,7 +65,7 @@ sealed class MakeoverWorld
     /// <summary>Waits until the tool has slid in.</summary>
     public SceneObject Arrived(SceneObject tool)
     {
-        World.Host.StepUntil(() => tool.GetRequired<Collider2D>().enabled, 3);
+        World.Host.StepUntil(() => tool.GetRequired<Collider2D>().Enabled, 3);
         return tool;
     }
 
@@ -110,7 +110,7 @@ sealed class MakeoverWorld
         return n;
     }
 
-    public static bool Drawn(SceneObject o) => o.GetRequired<SpriteRenderer>().enabled;
+    public static bool Drawn(SceneObject o) => o.GetRequired<SpriteRenderer>().Enabled;
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

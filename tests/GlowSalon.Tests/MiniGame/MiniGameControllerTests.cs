@@ -16,13 +16,13 @@ public class MiniGameControllerTests
         var w = MiniWorld.Start(pressOk: false);
         var frame = w.Mini.fillBar.Transform.Parent!.Object;
         Assert.False(frame.ActiveSelf);
-        Assert.Equal(0f, w.Mini.fillBar.fillAmount);
+        Assert.Equal(0f, w.Mini.fillBar.FillAmount);
         w.ClickOk();
         Assert.True(frame.ActiveSelf); // in the frame of the click
 
         var timeline = new (string What, double At, Func<bool> Happened)[]
         {
-            ("the bar fills", 2, () => w.Mini.fillBar.fillAmount > 0f),
+            ("the bar fills", 2, () => w.Mini.fillBar.FillAmount > 0f),
             ("the first item", 3, () => w.ItemsMade.Count >= 1),
             ("the second item", 6, () => w.ItemsMade.Count >= 2),
             ("the third item", 9, () => w.ItemsMade.Count >= 3),
@@ -64,11 +64,11 @@ public class MiniGameControllerTests
         var early = w.Riding;
         Assert.Equal(3, early.Count);
         Assert.All(early, i => Assert.Equal(MiniGameHandler.StartSpeed, i.GetRequired<thingsMove>().speed));
-        Assert.Equal(1f, w.Mini.beltAnim.speed);
+        Assert.Equal(1f, w.Mini.beltAnim.Speed);
 
         w.UntilSinceOk(10.2);
         Assert.Equal(1.6f, w.TemplateSpeed, 5);
-        Assert.Equal(1.1f, w.Mini.beltAnim.speed, 5);
+        Assert.Equal(1.1f, w.Mini.beltAnim.Speed, 5);
         var item = early[^1];
         float x = item.Transform.Position.X;
         w.Host.StepFrames(6);
@@ -78,7 +78,7 @@ public class MiniGameControllerTests
         w.UntilSinceOk(12.2);
         Assert.Equal(1.6f, w.Riding[^1].GetRequired<thingsMove>().speed, 5);
         w.UntilSinceOk(20.2, sort: true);
-        Assert.Equal(1.2f, w.Mini.beltAnim.speed, 5);
+        Assert.Equal(1.2f, w.Mini.beltAnim.Speed, 5);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public class MiniGameControllerTests
     {
         var w = MiniWorld.Start();
         Assert.True(w.Host.StepUntil(() => w.Mini.thingCheck, 30));
-        float fill = w.Mini.fillBar.fillAmount;
+        float fill = w.Mini.fillBar.FillAmount;
         Assert.InRange(fill, 0.1f, 0.3f);
 
         w.UntilSinceOk(100);
-        Assert.Equal(fill, w.Mini.fillBar.fillAmount);
+        Assert.Equal(fill, w.Mini.fillBar.FillAmount);
         Assert.False(w.Game.Log.Contains("Level Complete"));
         Assert.False(w.Mini.LevelCompletePop.ActiveSelf);
         Assert.False(w.Mini.wideStars.Object.ActiveSelf);
@@ -146,7 +146,7 @@ public class MiniGameControllerTests
         Assert.Equal(2, w.ItemsMade.Count);
         w.UntilSinceOk(10.1, sort: true);
         Assert.Equal(1.6f, w.TemplateSpeed, 5);
-        Assert.Equal(1.1f, w.Mini.beltAnim.speed, 5);
+        Assert.Equal(1.1f, w.Mini.beltAnim.Speed, 5);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class MiniGameControllerTests
         Assert.True(w.Host.StepUntil(() => w.Game.ActiveSceneName == SceneNames.MiniGame && MiniGameHandler.instance != first, 15));
         w.Seconds(0.5);
         Assert.Equal(MiniGameHandler.StartSpeed, w.TemplateSpeed);
-        Assert.Equal(1f, w.Mini.beltAnim.speed);
+        Assert.Equal(1f, w.Mini.beltAnim.Speed);
         w.ClickOk();
         w.UntilSinceOk(3.1);
         Assert.Equal(MiniGameHandler.StartSpeed, w.Riding.Single().GetRequired<thingsMove>().speed);

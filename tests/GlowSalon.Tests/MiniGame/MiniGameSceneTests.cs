@@ -18,16 +18,16 @@ public class MiniGameSceneTests
         var buckets = w.Buckets;
         Assert.True(buckets.Count >= 3);
         Assert.Equal(buckets.Count, buckets.Select(b => b.Tag).Distinct().Count());
-        var widest = w.Mini.thingsPrefabs.Select(t => t.GetRequired<SpriteRenderer>().sprite!.WorldSize.X).Max();
+        var widest = w.Mini.thingsPrefabs.Select(t => t.GetRequired<SpriteRenderer>().Sprite!.WorldSize.X).Max();
         foreach (var bucket in buckets)
         {
             var trigger = bucket.GetRequired<BoxCollider2D>();
-            Assert.True(trigger.isTrigger);
+            Assert.True(trigger.IsTrigger);
             Assert.Equal(Vector3.One, bucket.Transform.WorldScale);
             Assert.Equal(Vector3.One, bucket.Transform.Parent!.WorldScale);
             var front = bucket.GetRequired<SpriteRenderer>();
             var back = bucket.Child("BucketBack")!.GetRequired<SpriteRenderer>();
-            Assert.True(back.sortingOrder < MiniGameContactRules.CaughtOrder && MiniGameContactRules.CaughtOrder < front.sortingOrder);
+            Assert.True(back.SortingOrder < MiniGameContactRules.CaughtOrder && MiniGameContactRules.CaughtOrder < front.SortingOrder);
 
             // Wherever a caught item settles, it is inside the bucket's picture, side to side, and its middle inside the body.
             var drop = bucket.Transform.LocalPosition;
@@ -49,7 +49,7 @@ public class MiniGameSceneTests
         var w = MiniWorld.Start(pressOk: false);
         var templates = w.Mini.thingsPrefabs;
         Assert.True(templates.Count >= 6);
-        Assert.Equal(templates.Count, templates.Select(t => t.GetRequired<SpriteRenderer>().sprite).Distinct().Count());
+        Assert.Equal(templates.Count, templates.Select(t => t.GetRequired<SpriteRenderer>().Sprite).Distinct().Count());
         foreach (var bucket in w.Buckets)
             Assert.True(templates.Count(t => t.Tag == bucket.Tag) >= 2, bucket.Tag);
         foreach (var t in templates)
@@ -60,7 +60,7 @@ public class MiniGameSceneTests
             Assert.NotNull(t.GetComponent<thingsDrag>());
             var box = t.GetRequired<BoxCollider2D>();
             // A big target for a small finger: at least 120 virtual pixels each way.
-            Assert.True(box.size.X * w.Camera.PixelsPerUnit >= 120f && box.size.Y * w.Camera.PixelsPerUnit >= 120f);
+            Assert.True(box.Size.X * w.Camera.PixelsPerUnit >= 120f && box.Size.Y * w.Camera.PixelsPerUnit >= 120f);
         }
     }
 
@@ -82,15 +82,15 @@ public class MiniGameSceneTests
         float treadTop = placer.leftBelt.Child("Tread")!.GetRequired<SpriteRenderer>().WorldBounds.MaxY;
         foreach (var t in w.Mini.thingsPrefabs)
         {
-            float bottom = spawn.Y - t.GetRequired<SpriteRenderer>().sprite!.WorldSize.Y / 2f;
+            float bottom = spawn.Y - t.GetRequired<SpriteRenderer>().Sprite!.WorldSize.Y / 2f;
             Assert.InRange(bottom, treadTop - 0.1f, treadTop);
             // Riding, an item never meets a bucket.
-            float colliderBottom = spawn.Y - t.GetRequired<BoxCollider2D>().size.Y / 2f;
+            float colliderBottom = spawn.Y - t.GetRequired<BoxCollider2D>().Size.Y / 2f;
             Assert.All(w.Buckets, b => Assert.True(b.GetRequired<BoxCollider2D>().WorldBounds.MaxY < colliderBottom, b.Name));
         }
 
         // Gone off the screen's edge, an item at the start speed reaches the fail line within a second and a half.
-        float halfWidth = w.Mini.thingsPrefabs.Select(t => t.GetRequired<SpriteRenderer>().sprite!.WorldSize.X / 2f).Max();
+        float halfWidth = w.Mini.thingsPrefabs.Select(t => t.GetRequired<SpriteRenderer>().Sprite!.WorldSize.X / 2f).Max();
         Assert.InRange((2f * placer.screenBounds.X - (w.ScreenRight + halfWidth)) / MiniGameHandler.StartSpeed, 0.3f, 1.5f);
 
         // The treads run right at the items' start speed.
@@ -109,7 +109,7 @@ public class MiniGameSceneTests
     public void The_timer_and_the_pop_ups_wait_hidden_and_the_pop_ups_carry_their_tag_and_buttons()
     {
         var w = MiniWorld.Start(pressOk: false);
-        Assert.Equal(0f, w.Mini.fillBar.fillAmount);
+        Assert.Equal(0f, w.Mini.fillBar.FillAmount);
         Assert.False(w.Mini.fillBar.Transform.Parent!.Object.ActiveSelf);
         Assert.False(w.Mini.sparkParticle.Object.ActiveSelf);
         Assert.False(w.Mini.wideStars.Object.ActiveSelf);
@@ -123,6 +123,6 @@ public class MiniGameSceneTests
             foreach (var button in new[] { "HomeButton", "LevelsButton", "ReplayButton" })
                 Assert.NotNull(panel.Child(button)?.GetComponent<Button>());
         }
-        Assert.NotSame(w.Mini.LevelCompletePop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.sprite, w.Mini.LevelFailPop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.sprite);
+        Assert.NotSame(w.Mini.LevelCompletePop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.Sprite, w.Mini.LevelFailPop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
     }
 }

@@ -100,11 +100,11 @@ sealed class MiniWorld
 
     public void Release() => Host.Release();
 
-    public static int Order(SceneObject item) => item.GetRequired<SpriteRenderer>().sortingOrder;
+    public static int Order(SceneObject item) => item.GetRequired<SpriteRenderer>().SortingOrder;
 
-    public static bool ColliderOn(SceneObject item) => item.GetRequired<Collider2D>().enabled;
+    public static bool ColliderOn(SceneObject item) => item.GetRequired<Collider2D>().Enabled;
 
-    public static bool Moving(SceneObject item) => item.GetRequired<thingsMove>().enabled;
+    public static bool Moving(SceneObject item) => item.GetRequired<thingsMove>().Enabled;
 
     /// <summary>Keeps the name of every clip started on the sound output.</summary>
     sealed class ClipRecorder : IAudioDevice

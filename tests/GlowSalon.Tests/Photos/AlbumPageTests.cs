@@ -57,7 +57,7 @@ public class AlbumPageTests
         Assert.Null(w.Game.Find("AlbumEmpty"));
         // Each slot shows its own file's picture.
         var firstSlot = w.Game.Find("AlbumSlot0")!.Child(0).GetRequired<Petal.UI.Image>();
-        Assert.Equal(7, firstSlot.sprite!.Texture.Pixels[0]);
+        Assert.Equal(7, firstSlot.Sprite!.Texture.Pixels[0]);
 
         w.Click("AlbumNext");
         Assert.Equal(new[] { Photo(2), Photo(1) }, Page(w));
@@ -91,7 +91,7 @@ public class AlbumPageTests
 
         w.Click("AlbumSlot0");
         Assert.Equal(Photo(2), Path.GetFileName(Album(w).LargeShown!.Path));
-        Assert.Equal(1, w.Game.Find("AlbumLargePhoto")!.GetRequired<Petal.UI.Image>().sprite!.Texture.Pixels[0]);
+        Assert.Equal(1, w.Game.Find("AlbumLargePhoto")!.GetRequired<Petal.UI.Image>().Sprite!.Texture.Pixels[0]);
 
         w.Click("AlbumDeleteButton");
         Assert.Equal(AlbumPanel.DeleteQuestion, Assert.Single(gate.Asked));

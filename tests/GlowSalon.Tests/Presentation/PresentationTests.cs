@@ -25,16 +25,16 @@ public class PresentationTests
 
         dialog.typingSpeed = 0.1f;
         dialog.CallingFunction("abc");
-        Assert.Equal("a", dialog.textdisplay.text); // in the call itself
+        Assert.Equal("a", dialog.textdisplay.Content); // in the call itself
         w.Seconds(0.08);
-        Assert.Equal("a", dialog.textdisplay.text);
+        Assert.Equal("a", dialog.textdisplay.Content);
         w.Seconds(0.04);
-        Assert.Equal("ab", dialog.textdisplay.text);
+        Assert.Equal("ab", dialog.textdisplay.Content);
         w.Seconds(0.1);
-        Assert.Equal("abc", dialog.textdisplay.text); // complete after (n - 1) waits
+        Assert.Equal("abc", dialog.textdisplay.Content); // complete after (n - 1) waits
 
         dialog.CallingFunction("");
-        Assert.Equal("", dialog.textdisplay.text);
+        Assert.Equal("", dialog.textdisplay.Content);
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class PresentationTests
         dialog.typingSpeed = 0.1f;
         dialog.CallingFunction("abcdef");
         w.Seconds(0.15);
-        Assert.Equal("ab", dialog.textdisplay.text);
+        Assert.Equal("ab", dialog.textdisplay.Content);
         dialog.CallingFunction("XY");
         w.Seconds(1);
-        Assert.Equal("XY", dialog.textdisplay.text);
+        Assert.Equal("XY", dialog.textdisplay.Content);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class PresentationTests
         dialog.CallingFunction("again");
         Assert.True(dialog.dialogPanel.ActiveSelf);
         Assert.Equal(DialogHandler.PopEnter, animator.CurrentState);
-        Assert.Equal("a", dialog.textdisplay.text);
+        Assert.Equal("a", dialog.textdisplay.Content);
     }
 
     [Fact]
@@ -77,15 +77,15 @@ public class PresentationTests
         {
             mover.CameraMovemnt(3f, 1f, 1.42f);
             w.Seconds(1.05);
-            Assert.Equal(3f, mover.cam.orthographicSize, 4);
+            Assert.Equal(3f, mover.cam.OrthographicSize, 4);
             Assert.Equal(1.42f, mover.cam.Transform.Position.Y, 4);
         }
         float x = mover.cam.Transform.Position.X, z = mover.cam.Transform.Position.Z;
         mover.ResetCam();
         w.Seconds(1.9);
-        Assert.NotEqual(5f, mover.cam.orthographicSize);
+        Assert.NotEqual(5f, mover.cam.OrthographicSize);
         w.Seconds(0.15);
-        Assert.Equal(5f, mover.cam.orthographicSize, 4);
+        Assert.Equal(5f, mover.cam.OrthographicSize, 4);
         Assert.Equal(0f, mover.cam.Transform.Position.Y, 4);
         Assert.Equal((x, z), (mover.cam.Transform.Position.X, mover.cam.Transform.Position.Z));
     }

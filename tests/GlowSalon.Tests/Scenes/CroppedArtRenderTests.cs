@@ -43,15 +43,15 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
         {
             var cropped = camera.RenderToTexture(Width, Height)!;
             // Sprites of the world and of the images the camera draws among it (canvases placed in the world).
-            var renderers = game.FindComponents<SpriteRenderer>().Where(r => r.sprite is not null).ToList();
-            var images = game.FindComponents<Image>().Where(i => i.sprite is not null).ToList();
-            var keptRenderers = renderers.Select(r => r.sprite!).ToList();
-            var keptImages = images.Select(i => i.sprite!).ToList();
-            foreach (var r in renderers) r.sprite = Whole(r.sprite!);
-            foreach (var i in images) i.sprite = Whole(i.sprite!);
+            var renderers = game.FindComponents<SpriteRenderer>().Where(r => r.Sprite is not null).ToList();
+            var images = game.FindComponents<Image>().Where(i => i.Sprite is not null).ToList();
+            var keptRenderers = renderers.Select(r => r.Sprite!).ToList();
+            var keptImages = images.Select(i => i.Sprite!).ToList();
+            foreach (var r in renderers) r.Sprite = Whole(r.Sprite!);
+            foreach (var i in images) i.Sprite = Whole(i.Sprite!);
             var whole = camera.RenderToTexture(Width, Height)!;
-            for (int i = 0; i < renderers.Count; i++) renderers[i].sprite = keptRenderers[i];
-            for (int i = 0; i < images.Count; i++) images[i].sprite = keptImages[i];
+            for (int i = 0; i < renderers.Count; i++) renderers[i].Sprite = keptRenderers[i];
+            for (int i = 0; i < images.Count; i++) images[i].Sprite = keptImages[i];
 
             long differing = 0;
             int largest = 0;

@@ -53,8 +53,8 @@ public class PopupButtonTests
     static IEnumerable<SceneObject> Popups(Game game) =>
         game.Objects.Where(o => !o.IsDestroyed
             && o.Transform.Parent?.Object.GetComponent<UiCanvas>() is not null
-            && o.GetComponent<Image>() is { raycastTarget: true }
-            && o.GetComponent<RectTransform>() is { anchorMin: var min, anchorMax: var max, size: var size }
+            && o.GetComponent<Image>() is { RaycastTarget: true }
+            && o.GetComponent<RectTransform>() is { AnchorMin: var min, AnchorMax: var max, Size: var size }
             && min == Vector2.Zero && max == Vector2.One && size == Vector2.Zero
             && o.GetComponentsInChildren<Button>(includeInactive: true).Any());
 

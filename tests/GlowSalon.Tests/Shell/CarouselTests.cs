@@ -66,7 +66,7 @@ public class CarouselTests
     {
         static List<string> GirlArt(Petal.Core.SceneObject girl) =>
             girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(includeInactive: true)
-                .Where(r => r.sprite!.Name.StartsWith("girl/")).Select(r => r.sprite!.Name).ToList();
+                .Where(r => r.Sprite!.Name.StartsWith("girl/")).Select(r => r.Sprite!.Name).ToList();
 
         var level = GameWorld.Start(SceneNames.SapScene);
         var levelGirl = GirlArt(level.Game.Find("Girl")!);
@@ -76,9 +76,9 @@ public class CarouselTests
         var card = w.Game.Find("SpaCard")!;
         var girl = card.Transform.Children.Single(t => t.Object.Name == "Girl").Object;
         Assert.Equal(levelGirl, GirlArt(girl));
-        int cardOrder = card.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder;
-        Assert.All(girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.sortingOrder > cardOrder));
-        Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().sortingOrder
-            > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.sortingOrder));
+        int cardOrder = card.GetRequired<Petal.Rendering.SpriteRenderer>().SortingOrder;
+        Assert.All(girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.SortingOrder > cardOrder));
+        Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().SortingOrder
+            > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.SortingOrder));
     }
 }

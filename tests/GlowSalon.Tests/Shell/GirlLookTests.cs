@@ -39,8 +39,8 @@ public class GirlLookTests
         var look = new GirlLook(5, 2);
         var w = GameWorld.Start(scene, beforeStart: g => look.Save(g.Game.Prefs));
         w.Seconds(0.2);
-        var face = w.Game.Find("Face")!.GetRequired<SpriteRenderer>().sprite!;
-        var hair = w.Game.Find("HairFront")!.GetRequired<SpriteRenderer>().sprite!;
+        var face = w.Game.Find("Face")!.GetRequired<SpriteRenderer>().Sprite!;
+        var hair = w.Game.Find("HairFront")!.GetRequired<SpriteRenderer>().Sprite!;
         Assert.Same(w.Game.Assets.Sprite("girl/face", face.PixelsPerUnit / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, look.Palette), face);
         Assert.NotSame(w.Game.Assets.Sprite("girl/face", face.PixelsPerUnit / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit), face);
         Assert.Same(w.Game.Assets.Sprite("girl/hair_front", hair.PixelsPerUnit / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, look.Palette), hair);

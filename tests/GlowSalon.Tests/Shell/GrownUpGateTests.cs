@@ -59,7 +59,7 @@ public class GrownUpGateTests
             w.Seconds(0.4);
             var gate = w.Game.FindComponent<GrownUpGatePanel>()!;
             Assert.InRange(gate.Expected, 10, 18);
-            questions.Add(gate.question.text);
+            questions.Add(gate.question.Content);
             w.Click("GateClose");
             w.Seconds(0.1);
         }

@@ -131,10 +131,10 @@ public class SceneFlowTests
         w.Seconds(0.2);
         var sound = SoundManager.instance;
         sound.ConvyerBeltLoop(sound.convyerBelt);
-        Assert.True(sound._convyerBelt.isPlaying);
+        Assert.True(sound._convyerBelt.IsPlaying);
         SceneManagerHandler.instance.Scenefunction(GameScenes.SapSceneIndex);
-        Assert.False(sound._convyerBelt.isPlaying);
-        Assert.Null(sound._convyerBelt.clip);
+        Assert.False(sound._convyerBelt.IsPlaying);
+        Assert.Null(sound._convyerBelt.Clip);
     }
 
     [Theory]

@@ -21,15 +21,15 @@ public class SettingsTests
         w.Click("VolumeButton");
         w.Click("MusicButton");
         Assert.Equal(knobX + 50f, popup.VolumeBtnPosition.Transform.LocalPosition.X);
-        Assert.Equal(0f, SoundManager.instance.effectSource.volume);
+        Assert.Equal(0f, SoundManager.instance.effectSource.Volume);
 
         var again = w.Restart(SceneNames.SapScene);
         again.Seconds(0.2);
         var sound = SoundManager.instance;
-        Assert.Equal(new[] { 0f, 0f, 0f }, new[] { sound.effectSource.volume, sound.loopSource.volume, sound._convyerBelt.volume });
-        Assert.Equal(0f, again.Game.Find("BgSound")!.GetRequired<AudioSource>().volume);
+        Assert.Equal(new[] { 0f, 0f, 0f }, new[] { sound.effectSource.Volume, sound.loopSource.Volume, sound._convyerBelt.Volume });
+        Assert.Equal(0f, again.Game.Find("BgSound")!.GetRequired<AudioSource>().Volume);
         var p2 = again.Game.FindComponent<SettingPopup>()!;
-        Assert.Same(p2.VolumeOff, p2.VolumeText.sprite);
+        Assert.Same(p2.VolumeOff, p2.VolumeText.Sprite);
         Assert.Equal(knobX + 50f, p2.VolumeBtnPosition.Transform.LocalPosition.X);
     }
 

@@ -39,7 +39,7 @@ public class ContactRuleTests
                 target = ChinBubble(w);
                 target.Name = "wash"; // as the soap leaves it
                 var sprite = target.GetRequired<SpriteRenderer>();
-                sprite.color = sprite.color with { a = 1f };
+                sprite.Color = sprite.Color with { A = 1f };
                 tool = w.TakeTool(Shower, w.Spa.Shower);
                 finished = () => !ColliderOn(target);
                 break;
@@ -68,16 +68,16 @@ public class ContactRuleTests
         var soap = w.TakeTool(Soap, w.Spa.Soap);
         w.Grab(soap);
         w.Rub(ChinBubble(w), 1);
-        Assert.False(eyes.GetRequired<Animator>().enabled);
-        Assert.True(eyes.Child(0).GetRequired<SpriteRenderer>().enabled);
-        Assert.False(eyes.Child(1).GetRequired<SpriteRenderer>().enabled);
+        Assert.False(eyes.GetRequired<Animator>().Enabled);
+        Assert.True(eyes.Child(0).GetRequired<SpriteRenderer>().Enabled);
+        Assert.False(eyes.Child(1).GetRequired<SpriteRenderer>().Enabled);
         w.Release();
 
         var bubbles = w.Spa.ShampooParent.Transform.Children.Select(c => c.Object).ToList();
         foreach (var b in bubbles)
         {
             b.Name = "wash";
-            b.GetRequired<SpriteRenderer>().color = Color.White;
+            b.GetRequired<SpriteRenderer>().Color = Color.White;
         }
         var shower = w.TakeTool(Shower, w.Spa.Shower);
         w.Grab(shower);
@@ -86,16 +86,16 @@ public class ContactRuleTests
 
         Assert.False(w.Spa.ShampooParent.ActiveSelf);
         Assert.False(shower.ActiveSelf);
-        Assert.True(eyes.GetRequired<Animator>().enabled);
+        Assert.True(eyes.GetRequired<Animator>().Enabled);
         Assert.All(w.Spa.PimpleDirt.Transform.Children, p => Assert.True(w.Game.Tweens.IsTweening(p)));
         Assert.Equal(0, TriggerHandler.count);
 
         // The open eyes are drawn again over the closed ones, and blink.
         var open = eyes.Child(1);
         w.Seconds(0.1);
-        Assert.True(open.ActiveInScene && open.GetRequired<SpriteRenderer>().enabled);
+        Assert.True(open.ActiveInScene && open.GetRequired<SpriteRenderer>().Enabled);
         Assert.True(w.World.Host.StepUntil(() => !open.ActiveSelf, 4));
-        Assert.True(eyes.Child(0).GetRequired<SpriteRenderer>().enabled);
+        Assert.True(eyes.Child(0).GetRequired<SpriteRenderer>().Enabled);
         Assert.True(w.World.Host.StepUntil(() => open.ActiveSelf, 1));
     }
 
@@ -124,7 +124,7 @@ public class ContactRuleTests
             foreach (var b in bubbles)
             {
                 b.Name = "wash";
-                b.GetRequired<SpriteRenderer>().color = Color.White;
+                b.GetRequired<SpriteRenderer>().Color = Color.White;
             }
             var tool = w.TakeTool(Shower, w.Spa.Shower);
             w.Grab(tool);
@@ -136,12 +136,12 @@ public class ContactRuleTests
         w.Release();
 
         Assert.False(last.ActiveInScene);
-        float scroll = w.Spa.Scroller.value;
+        float scroll = w.Spa.Scroller.Value;
         w.Seconds(1.9);
         Assert.False(w.Usable(next));
         w.Seconds(0.2);
         Assert.True(w.Usable(next));
-        Assert.Equal(Math.Max(0f, scroll - (1f / 9f + 0.02f)), w.Spa.Scroller.value, 5);
+        Assert.Equal(Math.Max(0f, scroll - (1f / 9f + 0.02f)), w.Spa.Scroller.Value, 5);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class ContactRuleTests
         Assert.Equal(0, TriggerHandler.count);
         Assert.False(w.Spa.EyebrowParent.ActiveSelf);
         Assert.False(tweezers.ActiveSelf);
-        Assert.False(tweezers.Child(1).GetRequired<Animator>().enabled); // the pinch switched itself off
+        Assert.False(tweezers.Child(1).GetRequired<Animator>().Enabled); // the pinch switched itself off
 
         w.Seconds(2.1); // the last step's advance ends the level
         Assert.Null(w.Game.Find("ToolBarPanel"));
@@ -199,7 +199,7 @@ public class ContactRuleTests
         {
             w.Rub(target, 1);
             w.Seconds(0.6);
-            Assert.Equal(Math.Min(1f, 0.1f * k), bar.fillAmount, 4);
+            Assert.Equal(Math.Min(1f, 0.1f * k), bar.FillAmount, 4);
             Assert.True(bar.Transform.Parent!.Object.ActiveSelf);
         }
         Assert.True(target.ActiveSelf);
@@ -230,6 +230,6 @@ public class ContactRuleTests
         w.Grab(w.Spa.ShowerMask);
         w.Rub(w.Spa.maskHit, 2); // the second contact comes 0.1 s after the first
         w.Seconds(0.6);
-        Assert.InRange(w.Spa.fillBar.fillAmount, 0.11f, 0.19f);
+        Assert.InRange(w.Spa.fillBar.FillAmount, 0.11f, 0.19f);
     }
 }

@@ -45,7 +45,7 @@ public class DragObjectsTests
         w.TipTo(new Vector3(0f, -1f, 0f));
         var left = shower.Transform.Position;
         Assert.True(shower.Child(1).ActiveSelf);
-        Assert.Same(sound.shower, sound.loopSource.clip);
+        Assert.Same(sound.shower, sound.loopSource.Clip);
 
         var settings = w.Game.FindComponent<SettingPopup>()!;
         settings.settingPanelOpen();
@@ -54,13 +54,13 @@ public class DragObjectsTests
         w.Seconds(1);
         Assert.Equal(left, shower.Transform.Position);
         Assert.True(shower.Child(1).ActiveSelf);
-        Assert.True(sound.loopSource.isPlaying);
+        Assert.True(sound.loopSource.IsPlaying);
 
         // The next press and release end it: the spray and the sound stop and the shower goes home.
         w.Grab(shower);
         w.Release();
         Assert.False(shower.Child(1).ActiveSelf);
-        Assert.Null(sound.loopSource.clip);
+        Assert.Null(sound.loopSource.Clip);
         w.Seconds(1);
         Assert.NotEqual(left, shower.Transform.Position);
     }

@@ -19,8 +19,8 @@ public class GirlExpressionTests
         {
             var sprite = o.GetComponent<SpriteRenderer>();
             var animator = o.GetComponent<Animator>();
-            state.Add($"{o.Name} active={o.ActiveSelf} sprite={sprite?.enabled} colour={sprite?.color} " +
-                $"animator={animator?.enabled} at={o.Transform.LocalPosition} scale={o.Transform.LocalScale}");
+            state.Add($"{o.Name} active={o.ActiveSelf} sprite={sprite?.Enabled} colour={sprite?.Color} " +
+                $"animator={animator?.Enabled} at={o.Transform.LocalPosition} scale={o.Transform.LocalScale}");
             for (int i = 0; i < o.Transform.ChildCount; i++) Add(o.Child(i));
         }
         Add(eyes);
@@ -40,11 +40,11 @@ public class GirlExpressionTests
             w.Spa.BarToolsEnabling();
             w.Seconds(0.1);
             Assert.Equal(Mood.Smile, face.Current);
-            Assert.True(face.smileMouth.enabled);
-            Assert.False(face.calmMouth.enabled);
+            Assert.True(face.smileMouth.Enabled);
+            Assert.False(face.calmMouth.Enabled);
             w.Seconds(GirlExpression.SmileSeconds);
             Assert.Equal(Mood.Calm, face.Current);
-            Assert.True(face.calmMouth.enabled);
+            Assert.True(face.calmMouth.Enabled);
         }
 
         w.Spa.BarToolsEnabling(); // the last step: the bar goes and the fireworks play
@@ -52,9 +52,9 @@ public class GirlExpressionTests
         Assert.Equal(Mood.BigSmile, face.Current);
         w.Seconds(10);
         Assert.Equal(Mood.BigSmile, face.Current);
-        Assert.True(face.bigSmileMouth.enabled);
-        Assert.False(face.smileMouth.enabled || face.calmMouth.enabled);
-        Assert.True(face.cheeks.color.a > 0.9f);
+        Assert.True(face.bigSmileMouth.Enabled);
+        Assert.False(face.smileMouth.Enabled || face.calmMouth.Enabled);
+        Assert.True(face.cheeks.Color.A > 0.9f);
     }
 
     [Fact]
@@ -70,9 +70,9 @@ public class GirlExpressionTests
                 Assert.NotSame(eyes, t.Object);
 
         // The soap's state of the eyes (blink stopped, closed ones shown), then smiles over it.
-        eyes.GetRequired<Animator>().enabled = false;
-        eyes.Child(0).GetRequired<SpriteRenderer>().enabled = true;
-        eyes.Child(1).GetRequired<SpriteRenderer>().enabled = false;
+        eyes.GetRequired<Animator>().Enabled = false;
+        eyes.Child(0).GetRequired<SpriteRenderer>().Enabled = true;
+        eyes.Child(1).GetRequired<SpriteRenderer>().Enabled = false;
         var before = EyesState(eyes);
 
         face.Smile();

@@ -18,7 +18,7 @@ public class SpaControllerTests
         var w = SpaWorld.Start();
         Assert.True(w.Usable(0));
         Assert.All(Enumerable.Range(1, 8), i => Assert.False(w.Usable(i)));
-        Assert.Equal(1f, w.Spa.Scroller.value);
+        Assert.Equal(1f, w.Spa.Scroller.Value);
 
         w.World.Click("CoatButton");
         Assert.True(w.Spa.saloonCoat.ActiveSelf);
@@ -27,16 +27,16 @@ public class SpaControllerTests
         Assert.False(w.Usable(1));
         w.Seconds(0.2);
         Assert.True(w.Usable(1));
-        Assert.Equal(1f - Step, w.Spa.Scroller.value, 5);
+        Assert.Equal(1f - Step, w.Spa.Scroller.Value, 5);
 
-        float expected = w.Spa.Scroller.value;
+        float expected = w.Spa.Scroller.Value;
         for (int i = 0; i < 9; i++)
         {
             w.Spa.SCrollerMoveFun();
             expected = Math.Max(0f, expected - Step);
-            Assert.Equal(expected, w.Spa.Scroller.value, 5);
+            Assert.Equal(expected, w.Spa.Scroller.Value, 5);
         }
-        Assert.Equal(0f, w.Spa.Scroller.value);
+        Assert.Equal(0f, w.Spa.Scroller.Value);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class SpaControllerTests
         Assert.Equal(painted, w.Spa.maskHit.ActiveSelf);
         Assert.Equal(!painted, w.Spa.MaskBrush.ActiveSelf);
         Assert.Equal(!painted, w.Game.Find("MaskBowl") is not null); // the bowl goes with its brush
-        Assert.Equal(!painted, w.Spa.faceMask.GetRequired<MeshCollider>().enabled);
+        Assert.Equal(!painted, w.Spa.faceMask.GetRequired<MeshCollider>().Enabled);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public class SpaLookTests
         var w = SpaWorld.Start();
         var bubble = w.Spa.ShampooParent.Child(2);
         var lather = bubble.Child(0).GetRequired<SpriteRenderer>();
-        float Reach() => bubble.GetRequired<CircleCollider2D>().radius * bubble.Transform.WorldScale.X;
+        float Reach() => bubble.GetRequired<CircleCollider2D>().Radius * bubble.Transform.WorldScale.X;
         float radius = Reach();
         var sizes = new List<float> { lather.Transform.LocalScale.X };
         w.Grab(w.TakeTool(Soap, w.Spa.Soap));
@@ -69,7 +69,7 @@ public class SpaLookTests
         w.Release();
         Assert.Equal(sizes.Order(), sizes);
         Assert.True(sizes[^1] > 2f * sizes[0], string.Join(", ", sizes));
-        Assert.Equal(bubble.GetRequired<SpriteRenderer>().color.a, lather.color.a, 3);
+        Assert.Equal(bubble.GetRequired<SpriteRenderer>().Color.A, lather.Color.A, 3);
         Assert.Equal(radius, Reach());
 
         bubble.Name = "wash"; // as soaped
@@ -85,15 +85,15 @@ public class SpaLookTests
         var w = SpaWorld.Start();
         w.ClickStep(MaskBowl);
         w.Seconds(0.1);
-        var material = w.Spa.faceMask.GetRequired<MeshRenderer>().sharedMaterial!;
-        Assert.Equal(1f, material.color.a);
-        w.Spa.fillBar.fillAmount = 0.5f;
+        var material = w.Spa.faceMask.GetRequired<MeshRenderer>().SharedMaterial!;
+        Assert.Equal(1f, material.Color.A);
+        w.Spa.fillBar.FillAmount = 0.5f;
         w.Seconds(1f / 60f);
-        float half = material.color.a;
-        w.Spa.fillBar.fillAmount = 1f;
+        float half = material.Color.A;
+        w.Spa.fillBar.FillAmount = 1f;
         w.Seconds(1f / 60f);
         Assert.InRange(half, 0.4f, 0.9f);
-        Assert.True(material.color.a < half);
+        Assert.True(material.Color.A < half);
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public class SpaSceneTests
             {
                 var part = child.Object;
                 Assert.Equal(name, part.Name);
-                Assert.True(part.GetRequired<Collider2D>().isTrigger);
+                Assert.True(part.GetRequired<Collider2D>().IsTrigger);
                 Assert.NotNull(part.GetComponent<TriggerHandler>());
-                Assert.Equal(alpha, part.GetRequired<SpriteRenderer>().color.a);
+                Assert.Equal(alpha, part.GetRequired<SpriteRenderer>().Color.A);
             }
         }
         Parts(spa.ShampooParent, "bubble", 5, 0f);
@@ -37,11 +37,11 @@ public class SpaSceneTests
             var contact = tool.Child(0);
             Assert.Equal(tip, contact.Name);
             Assert.False(contact.ActiveSelf);
-            Assert.True(contact.GetRequired<CircleCollider2D>().isTrigger);
+            Assert.True(contact.GetRequired<CircleCollider2D>().IsTrigger);
         }
         Assert.NotNull(spa.Shower.Child(1).GetComponent<ParticleSystem>());
         Assert.NotNull(spa.ShowerMask.Child(1).GetComponent<ParticleSystem>());
-        Assert.False(spa.Twezzer.Child(1).GetRequired<Animator>().enabled);
+        Assert.False(spa.Twezzer.Child(1).GetRequired<Animator>().Enabled);
         Assert.Equal(2, spa.Eyes.Transform.ChildCount);
 
         var panel = spa.toolBarParent.Transform.Parent!.Parent!.Parent!.Parent!.Object;
@@ -54,7 +54,7 @@ public class SpaSceneTests
 
         var mask = spa.faceMask.GetRequired<OrvellMasking>();
         Assert.True(mask.isInitialAlphaZero);
-        Assert.Equal(255, mask.paintColor.a);
+        Assert.Equal(255, mask.paintColor.A);
         Assert.Equal(1 << spa.faceMask.Layer, mask.paintLayerMask);
         Assert.NotNull(spa.faceMask.GetComponent<MeshCollider>());
     }

@@ -34,7 +34,7 @@ sealed class SpaWorld
 
     public Button ButtonAt(int index) => Spa.toolBarParent.Child(index).GetRequired<Button>();
 
-    public bool Usable(int index) => ButtonAt(index).interactable;
+    public bool Usable(int index) => ButtonAt(index).Interactable;
 
     /// <summary>Ends the steps before <paramref name="index"/> the quick way, then clicks that button for real.</summary>
     public void ClickStep(int index)
@@ -82,9 +82,9 @@ sealed class SpaWorld
 
     public void Release() => World.Host.Release();
 
-    public static float Alpha(SceneObject part) => part.GetRequired<SpriteRenderer>().color.a;
+    public static float Alpha(SceneObject part) => part.GetRequired<SpriteRenderer>().Color.A;
 
-    public static bool ColliderOn(SceneObject part) => part.GetRequired<Collider2D>().enabled;
+    public static bool ColliderOn(SceneObject part) => part.GetRequired<Collider2D>().Enabled;
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -70,14 +70,14 @@ public sealed class ArtCacheTests : IDisposable
     public void Edited_art_and_another_scale_get_their_own_entries()
     {
         folder.WriteArt("test/edited", Square("#E5427F"));
-        Assert.Equal(0xE5, folder.Open().Sprite("test/edited").Texture.GetPixel(5, 5).r);
+        Assert.Equal(0xE5, folder.Open().Sprite("test/edited").Texture.GetPixel(5, 5).R);
         folder.Open().Sprite("test/edited", 2f);
         Assert.Equal(2, folder.CachedPngs().Length);
 
         folder.WriteArt("test/edited", Square("#7FD8B5"));
         var after = folder.Open();
 
-        Assert.Equal(0x7F, after.Sprite("test/edited").Texture.GetPixel(5, 5).r);
+        Assert.Equal(0x7F, after.Sprite("test/edited").Texture.GetPixel(5, 5).R);
         Assert.Equal(1, after.SpritesRasterised);
         Assert.Equal(3, folder.CachedPngs().Length);
     }

@@ -160,7 +160,7 @@ public sealed class AssetLibraryTests : IDisposable
         var broken = Assert.IsType<InvalidDataException>(error);
         Assert.Contains(Path.Combine(folder.Root, "art", "test", "undrawable.svg"), broken.Message);
         folder.WriteArt("test/undrawable", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\" height=\"10\" fill=\"#E5427F\"/></svg>");
-        Assert.Equal(255, assets.Sprite("test/undrawable").Texture.GetPixel(5, 5).a);
+        Assert.Equal(255, assets.Sprite("test/undrawable").Texture.GetPixel(5, 5).A);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class SpriteCropTests : IDisposable
         for (int y = 0; y < t.Height; y++)
         for (int x = 0; x < t.Width; x++)
         {
-            if (t.GetPixel(x, y).a == 0) continue;
+            if (t.GetPixel(x, y).A == 0) continue;
             (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x + 1), Math.Max(y1, y + 1));
         }
         return (x0, y0, x1, y1);
@@ -66,7 +66,7 @@ public sealed class SpriteCropTests : IDisposable
         // Art rows go down from the top; texture rows up from the bottom: 900 - 815 - 2.
         Assert.Equal((98, 83), (dot.DrawOffsetX, dot.DrawOffsetY));
         Assert.Equal((720, 900), (dot.Texture.Width, dot.Texture.Height));
-        Assert.Equal((1, 1, 0), (blank.DrawTexture.Width, blank.DrawTexture.Height, blank.DrawTexture.GetPixel(0, 0).a));
+        Assert.Equal((1, 1, 0), (blank.DrawTexture.Width, blank.DrawTexture.Height, blank.DrawTexture.GetPixel(0, 0).A));
         Assert.Equal(new System.Numerics.Vector2(300 / 108f, 200 / 108f), blank.WorldSize);
     }
 
@@ -161,19 +161,19 @@ public sealed class SpriteCropTests : IDisposable
         var game = TestGame.Create(g =>
         {
             shown = g.CreateObject("Shown").AddComponent<Petal.Rendering.SpriteRenderer>();
-            shown.sprite = assets.Sprite("test/shapes");
+            shown.Sprite = assets.Sprite("test/shapes");
             var later = g.CreateObject("Later");
             hidden = later.AddComponent<Petal.Rendering.SpriteRenderer>();
-            hidden.sprite = assets.Sprite("test/halves");
+            hidden.Sprite = assets.Sprite("test/halves");
             later.SetActive(false);
         }, assets: assets);
 
-        Assert.NotNull(shown.sprite!.LoadedDrawTexture);
-        Assert.Null(hidden.sprite!.LoadedDrawTexture);
+        Assert.NotNull(shown.Sprite!.LoadedDrawTexture);
+        Assert.Null(hidden.Sprite!.LoadedDrawTexture);
         Assert.Equal(1, assets.SpritesRasterised);
 
         hidden.Object.SetActive(true);
-        var drawn = hidden.sprite.DrawTexture;
+        var drawn = hidden.Sprite.DrawTexture;
         Assert.Equal(new Color32(0xE5, 0x42, 0x7F, 255), drawn.GetPixel(drawn.Width / 2, drawn.Height - 1));
         Assert.Equal(2, assets.SpritesRasterised);
     }

@@ -67,12 +67,12 @@ public sealed class SpriteRasterTests : IDisposable
 
         for (int i = 0; i < 108; i++)
         {
-            Assert.Equal(0, texture.GetPixel(i, 0).a);
-            Assert.Equal(0, texture.GetPixel(i, 107).a);
-            Assert.Equal(0, texture.GetPixel(0, i).a);
-            Assert.Equal(0, texture.GetPixel(107, i).a);
+            Assert.Equal(0, texture.GetPixel(i, 0).A);
+            Assert.Equal(0, texture.GetPixel(i, 107).A);
+            Assert.Equal(0, texture.GetPixel(0, i).A);
+            Assert.Equal(0, texture.GetPixel(107, i).A);
             // The gap between the bubble (ends at x = 52) and the tile (starts at x = 58).
-            Assert.Equal(0, texture.GetPixel(55, i).a);
+            Assert.Equal(0, texture.GetPixel(55, i).A);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class SpriteRasterTests : IDisposable
         var texture = folder.Open().Sprite("test/shapes").Texture;
 
         var bubble = texture.GetPixel(30, 54);
-        Assert.InRange(bubble.a, 126, 129);
+        Assert.InRange(bubble.A, 126, 129);
         AssertNear(Sky, bubble, 2);
         Assert.Equal(Magenta, texture.GetPixel(78, 54));
 
@@ -92,9 +92,9 @@ public sealed class SpriteRasterTests : IDisposable
         for (int x = 0; x < 108; x++)
         {
             var c = texture.GetPixel(x, y);
-            if (c.a < 16) continue;
-            if (c.a is > 16 and < 120 or > 130 and < 250) edges++;
-            int tolerance = 2 + 255 / c.a;
+            if (c.A < 16) continue;
+            if (c.A is > 16 and < 120 or > 130 and < 250) edges++;
+            int tolerance = 2 + 255 / c.A;
             var shape = x < 55 ? Sky : Magenta;
             AssertNear(shape, c, tolerance);
         }
@@ -113,17 +113,17 @@ public sealed class SpriteRasterTests : IDisposable
         {
             var left = texture.GetPixel(x - 1, y);
             var here = texture.GetPixel(x, y);
-            Assert.Equal(255, here.a);
-            Assert.True(here.r <= left.r && here.g <= left.g && here.b <= left.b, $"not monotonic at ({x}, {y})");
+            Assert.Equal(255, here.A);
+            Assert.True(here.R <= left.R && here.G <= left.G && here.B <= left.B, $"not monotonic at ({x}, {y})");
             Assert.Equal(here, texture.GetPixel(x, 54));
         }
     }
 
     static void AssertNear(Color32 expected, Color32 actual, int tolerance)
     {
-        bool near = Math.Abs(expected.r - actual.r) <= tolerance
-            && Math.Abs(expected.g - actual.g) <= tolerance
-            && Math.Abs(expected.b - actual.b) <= tolerance;
+        bool near = Math.Abs(expected.R - actual.R) <= tolerance
+            && Math.Abs(expected.G - actual.G) <= tolerance
+            && Math.Abs(expected.B - actual.B) <= tolerance;
         Assert.True(near, $"expected about {expected}, got {actual} (tolerance {tolerance})");
     }
 }

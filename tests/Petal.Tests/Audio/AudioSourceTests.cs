@@ -34,7 +34,7 @@ public sealed class AudioSourceTests
 
         Assert.Equal(new[] { "start 1 click 1 once", "start 2 click 1 once" }, device.Calls);
         Assert.Equal(2, game.Audio.PlayingVoices);
-        Assert.True(fx.isPlaying);
+        Assert.True(fx.IsPlaying);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class AudioSourceTests
 
         Step(frames);
 
-        Assert.Equal(playing, fx.isPlaying);
+        Assert.Equal(playing, fx.IsPlaying);
         Assert.Equal(voices, game.Audio.PlayingVoices);
     }
 
@@ -63,13 +63,13 @@ public sealed class AudioSourceTests
     public void TheSetClipPlaysForItsLengthOrUntilStoppedWhenItLoops(bool loop, int frames, bool playing)
     {
         var fx = Source();
-        fx.clip = Song;
-        fx.loop = loop;
+        fx.Clip = Song;
+        fx.Loop = loop;
         fx.Play();
 
         Step(frames);
 
-        Assert.Equal(playing, fx.isPlaying);
+        Assert.Equal(playing, fx.IsPlaying);
         Assert.Equal($"start 1 song 1 {(loop ? "loop" : "once")}", Assert.Single(device.Calls));
     }
 
@@ -77,8 +77,8 @@ public sealed class AudioSourceTests
     public void StopEndsTheSetClipAndEveryOneShot()
     {
         var fx = Source();
-        fx.clip = Song;
-        fx.loop = true;
+        fx.Clip = Song;
+        fx.Loop = true;
         fx.Play();
         fx.PlayOneShot(Click);
         fx.PlayOneShot(Song);
@@ -86,11 +86,11 @@ public sealed class AudioSourceTests
 
         fx.Stop();
 
-        Assert.False(fx.isPlaying);
+        Assert.False(fx.IsPlaying);
         Assert.Equal(0, game.Audio.PlayingVoices);
         // The click (voice 2) has already run out by itself: only sounding voices are stopped.
         Assert.Equal(new[] { "stop 1", "stop 3" }, device.Calls.Where(c => c.StartsWith("stop", StringComparison.Ordinal)));
-        Assert.Same(Song, fx.clip);
+        Assert.Same(Song, fx.Clip);
 
         device.Calls.Clear();
         fx.Stop();
@@ -102,20 +102,20 @@ public sealed class AudioSourceTests
     {
         var loops = Source("loops");
         var music = Source("BgSound");
-        loops.clip = Song;
-        loops.loop = true;
+        loops.Clip = Song;
+        loops.Loop = true;
         loops.Play();
         loops.PlayOneShot(Click);
         music.PlayOneShot(Song);
         device.Calls.Clear();
 
-        loops.volume = 0f;
+        loops.Volume = 0f;
         loops.PlayOneShot(Click);
 
         Assert.Equal(new[] { "volume 1 0", "volume 2 0", "start 4 click 0 once" }, device.Calls);
-        Assert.True(loops.isPlaying);
+        Assert.True(loops.IsPlaying);
         Assert.Equal(4, game.Audio.PlayingVoices);
-        Assert.Equal(1f, music.volume);
+        Assert.Equal(1f, music.Volume);
     }
 
     [Fact]
@@ -126,25 +126,25 @@ public sealed class AudioSourceTests
 
         fx.PlayOneShot(Click);
         Step(1);
-        Assert.True(fx.isPlaying);
+        Assert.True(fx.IsPlaying);
         Step(1);
-        Assert.False(fx.isPlaying);
+        Assert.False(fx.IsPlaying);
     }
 
     [Fact]
     public void PlayRestartsTheSetClipAndChangingTheClipStopsIt()
     {
         var fx = Source();
-        fx.clip = Song;
+        fx.Clip = Song;
         fx.Play();
         Step(2);
 
         fx.Play();
         Step(3);
-        Assert.True(fx.isPlaying);
+        Assert.True(fx.IsPlaying);
 
-        fx.clip = Click;
-        Assert.False(fx.isPlaying);
+        fx.Clip = Click;
+        Assert.False(fx.IsPlaying);
         Assert.Equal(new[] { "start 1 song 1 once", "stop 1", "start 2 song 1 once", "stop 2" }, device.Calls);
     }
 
@@ -156,7 +156,7 @@ public sealed class AudioSourceTests
         fx.PlayOneShot(null);
         fx.Play();
 
-        Assert.False(fx.isPlaying);
+        Assert.False(fx.IsPlaying);
         Assert.Empty(device.Calls);
     }
 
@@ -167,19 +167,19 @@ public sealed class AudioSourceTests
         game.Build(() =>
         {
             music = Source("BgSound");
-            music.clip = Song;
-            music.loop = true;
-            music.playOnStart = true;
+            music.Clip = Song;
+            music.Loop = true;
+            music.PlayOnStart = true;
             fx = Source();
         });
-        Assert.False(music.isPlaying);
+        Assert.False(music.IsPlaying);
 
         Step(1);
         fx.PlayOneShot(Click);
         var late = new RecordingAudioDevice();
         game.Audio.Device = late;
 
-        Assert.True(music.isPlaying);
+        Assert.True(music.IsPlaying);
         Assert.Equal(new[] { "start 1 song 1 loop", "start 2 click 1 once", "stop 1", "stop 2" }, device.Calls);
         Assert.Equal(new[] { "start 1 song 1 loop" }, late.Calls);
     }
@@ -191,46 +191,46 @@ public sealed class AudioSourceTests
     public void ASourceThatStopsBeingLiveStopsItsSounds(string how)
     {
         var fx = Source();
-        fx.clip = Song;
-        fx.loop = true;
+        fx.Clip = Song;
+        fx.Loop = true;
         fx.Play();
         fx.PlayOneShot(Click);
 
         switch (how)
         {
             case "deactivate": fx.Object.SetActive(false); break;
-            case "disable": fx.enabled = false; break;
+            case "disable": fx.Enabled = false; break;
             default: game.Destroy(fx.Object); break;
         }
 
         Assert.Equal(new[] { "stop 1", "stop 2" }, device.Calls.Skip(2));
-        Assert.False(fx.isPlaying);
+        Assert.False(fx.IsPlaying);
         Assert.Empty(game.Audio.Sources);
 
         if (how == "destroy") return;
         // Nothing resumes on its own, and playing needs a live source.
         fx.Object.SetActive(true);
-        fx.enabled = true;
-        Assert.False(fx.isPlaying);
+        fx.Enabled = true;
+        Assert.False(fx.IsPlaying);
         fx.PlayOneShot(Click);
-        Assert.True(fx.isPlaying);
+        Assert.True(fx.IsPlaying);
     }
 
     [Fact]
     public void ACopyOfAPlayingSourcePlaysNothingAndDoesNotStopTheOriginal()
     {
         var fx = Source();
-        fx.clip = Song;
-        fx.loop = true;
+        fx.Clip = Song;
+        fx.Loop = true;
         fx.Play();
         fx.PlayOneShot(Click);
 
         var copy = game.Instantiate(fx.Object).GetRequired<AudioSource>();
         copy.Stop();
 
-        Assert.False(copy.isPlaying);
-        Assert.True(fx.isPlaying);
-        Assert.Same(Song, copy.clip);
+        Assert.False(copy.IsPlaying);
+        Assert.True(fx.IsPlaying);
+        Assert.Same(Song, copy.Clip);
         Assert.DoesNotContain(device.Calls, c => c.StartsWith("stop", StringComparison.Ordinal));
     }
 
@@ -244,8 +244,8 @@ public sealed class AudioSourceTests
         for (int i = 0; i < AudioSystem.OneShotVoices; i++) busy.PlayOneShot(Song);
 
         Assert.Contains("stop 1", device.Calls);
-        Assert.False(first.isPlaying);
-        Assert.True(busy.isPlaying);
+        Assert.False(first.IsPlaying);
+        Assert.True(busy.IsPlaying);
         Assert.Equal(AudioSystem.OneShotVoices, game.Audio.PlayingVoices);
     }
 

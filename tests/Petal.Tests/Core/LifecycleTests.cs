@@ -72,7 +72,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "c.disabled" }, journal);
 
         game.Objects.First(o => o.Name == "Parent").SetActive(true);
-        child.enabled = false;
+        child.Enabled = false;
         game.Step(1f / 60);
         Assert.Equal(new[] { "c.disabled", "c.enabled", "c.disabled" }, journal);
     }

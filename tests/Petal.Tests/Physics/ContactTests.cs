@@ -69,7 +69,7 @@ public class ContactTests
         w.Contacts(part);
         Action<bool> set = what switch
         {
-            "collider" => on => collider.enabled = on,
+            "collider" => on => collider.Enabled = on,
             "object" => on => tool.SetActive(on),
             _ => on => root.SetActive(on),
         };
@@ -97,7 +97,7 @@ public class ContactTests
     public void Disabled_colliders_and_inactive_objects_take_no_part()
     {
         var (tool, _) = TriggerPair();
-        tool.GetRequired<BoxCollider2D>().enabled = false;
+        tool.GetRequired<BoxCollider2D>().Enabled = false;
         var other = w.Object("other", -0.5f);
         w.Box(other, trigger: true);
         w.Contacts(other);
@@ -114,7 +114,7 @@ public class ContactTests
         var hub = w.Object("hub");
         w.Box(hub, size: 4f, trigger: true);
         w.Contacts(hub);
-        w.Contacts(hub).enabled = false;
+        w.Contacts(hub).Enabled = false;
         var first = w.Object("first", 1f);
         w.Box(first);
         w.Contacts(first);
@@ -139,7 +139,7 @@ public class ContactTests
         w.Box(hub, size: 4f, trigger: true);
         var first = w.Contacts(hub);
         var second = w.Contacts(hub);
-        first.onContact = () => second.enabled = false;
+        first.onContact = () => second.Enabled = false;
         var a = w.Object("a", 1f);
         w.Box(a);
         var b = w.Object("b", -1f);
@@ -182,7 +182,7 @@ public class ContactTests
     public void Shapes_overlap_exactly(string first, string second, float x, float y, bool touching)
     {
         var a = w.Object("a");
-        Add(a, first).isTrigger = true;
+        Add(a, first).IsTrigger = true;
         w.Contacts(a);
         var b = w.Object("b", x, y);
         Add(b, second);
@@ -207,7 +207,7 @@ public class ContactTests
         var parent = w.Object("parent", 1f, 1f);
         parent.Transform.LocalScale = new Vector3(sx, sy, 0f);
         var box = w.Box(w.Object("child", parent: parent), size);
-        box.offset = new Vector2(ox, oy);
+        box.Offset = new Vector2(ox, oy);
 
         var b = box.WorldBounds;
 
@@ -220,7 +220,7 @@ public class ContactTests
         var o = w.Object("o", 1f, 0f);
         o.Transform.LocalScale = new Vector3(-3f, 2f, 1f);
         var circle = o.AddComponent<CircleCollider2D>();
-        circle.radius = 1f;
+        circle.Radius = 1f;
 
         var b = circle.WorldBounds;
 

@@ -33,8 +33,8 @@ internal sealed class PhysicsWorld
     public BoxCollider2D Box(SceneObject o, float size = 1f, bool trigger = false)
     {
         var box = o.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(size);
-        box.isTrigger = trigger;
+        box.Size = new Vector2(size);
+        box.IsTrigger = trigger;
         return box;
     }
 

@@ -15,7 +15,7 @@ public class PointerRoutingTests
     {
         var o = w.Object(name, x, y, z, parent);
         w.Box(o);
-        if (order is { } so) o.AddComponent<SpriteRenderer>().sortingOrder = so;
+        if (order is { } so) o.AddComponent<SpriteRenderer>().SortingOrder = so;
         if (handler) w.Handler(o);
         return o;
     }
@@ -72,9 +72,9 @@ public class PointerRoutingTests
         Target("decor", z: -5f, handler: false);
         Target("item", z: 0f);
         var disabled = Target("disabled", z: -2f);
-        disabled.GetRequired<BoxCollider2D>().enabled = false;
+        disabled.GetRequired<BoxCollider2D>().Enabled = false;
         Target("inactive", z: -2f).SetActive(false);
-        Target("unheard", z: -3f).GetRequired<PointerRecorder>().enabled = false;
+        Target("unheard", z: -3f).GetRequired<PointerRecorder>().Enabled = false;
 
         Click(0f, 0f);
 

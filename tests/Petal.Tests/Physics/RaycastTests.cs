@@ -16,7 +16,7 @@ public class RaycastTests
     {
         var o = w.Object(name, x, y, z, parent);
         o.Layer = layer;
-        o.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(width, height);
+        o.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(width, height);
         o.AddComponent<MeshCollider>();
         return o;
     }
@@ -42,11 +42,11 @@ public class RaycastTests
 
         Assert.True(w.Game.Physics.Raycast(ThroughScreen(x, y), float.PositiveInfinity, Everything, out var hit));
 
-        Assert.Same(quad.GetComponent<MeshCollider>(), hit.collider);
-        Assert.Equal(u, hit.textureCoord.X, 5);
-        Assert.Equal(v, hit.textureCoord.Y, 5);
-        Assert.Equal(12f, hit.distance, 4);
-        Assert.Equal(new Vector3(x, y, 2f), hit.point);
+        Assert.Same(quad.GetComponent<MeshCollider>(), hit.Collider);
+        Assert.Equal(u, hit.TextureCoord.X, 5);
+        Assert.Equal(v, hit.TextureCoord.Y, 5);
+        Assert.Equal(12f, hit.Distance, 4);
+        Assert.Equal(new Vector3(x, y, 2f), hit.Point);
     }
 
     public static TheoryData<float, float> SkewedPoints => new()
@@ -59,7 +59,7 @@ public class RaycastTests
     public void A_skewed_quad_inverts_its_bilinear_map(float u, float v)
     {
         var quad = Quad("skewed");
-        var corners = quad.GetRequired<MeshFilter>().sharedMesh!.Vertices;
+        var corners = quad.GetRequired<MeshFilter>().SharedMesh!.Vertices;
         corners[0] = new Vector3(-2f, -1f, 0f);
         corners[1] = new Vector3(-1f, 1.5f, 0f);
         corners[2] = new Vector3(2.5f, 1f, 0f);
@@ -68,8 +68,8 @@ public class RaycastTests
 
         Assert.True(w.Game.Physics.Raycast(Down(at), float.PositiveInfinity, Everything, out var hit));
 
-        Assert.Equal(u, hit.textureCoord.X, 4);
-        Assert.Equal(v, hit.textureCoord.Y, 4);
+        Assert.Equal(u, hit.TextureCoord.X, 4);
+        Assert.Equal(v, hit.TextureCoord.Y, 4);
     }
 
     [Theory]
@@ -83,9 +83,9 @@ public class RaycastTests
 
         Assert.True(w.Game.Physics.Raycast(ThroughScreen(0.5f, 0f), float.PositiveInfinity, Everything, out var hit));
 
-        Assert.Same(near.GetComponent<MeshCollider>(), hit.collider);
-        Assert.Equal(0.625f, hit.textureCoord.X, 5);
-        Assert.Equal(9f, hit.distance, 4);
+        Assert.Same(near.GetComponent<MeshCollider>(), hit.Collider);
+        Assert.Equal(0.625f, hit.TextureCoord.X, 5);
+        Assert.Equal(9f, hit.Distance, 4);
     }
 
     // A near quad on layer 3 in front of a far one on layer 5.
@@ -101,12 +101,12 @@ public class RaycastTests
     {
         var near = Quad("near", z: -1f, layer: 3);
         Quad("far", z: 1f, layer: 5);
-        if (nearState == "disabled") near.GetRequired<MeshCollider>().enabled = false;
+        if (nearState == "disabled") near.GetRequired<MeshCollider>().Enabled = false;
         if (nearState == "inactive") near.SetActive(false);
 
         bool found = w.Game.Physics.Raycast(ThroughScreen(0f, 0f), float.PositiveInfinity, mask, out var hit);
 
-        Assert.Equal(expected, found ? hit.collider.Object.Name : null);
+        Assert.Equal(expected, found ? hit.Collider.Object.Name : null);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class RaycastTests
         Assert.False(physics.Raycast(Down(Vector3.Zero), float.PositiveInfinity, Everything, out _));
 
         quad.Transform.LocalScale = Vector3.One;
-        quad.GetRequired<MeshFilter>().sharedMesh = null;
+        quad.GetRequired<MeshFilter>().SharedMesh = null;
         Assert.False(physics.Raycast(Down(Vector3.Zero), float.PositiveInfinity, Everything, out _));
     }
 
@@ -135,8 +135,8 @@ public class RaycastTests
 
         Assert.True(w.Game.Physics.Raycast(new Ray(new Vector3(1f, 0.5f, -10f), new Vector3(0f, 0f, 3f)), 12f, Everything, out var hit));
 
-        Assert.Equal(12f, hit.distance, 4);
-        Assert.Equal(new Vector2(0.75f, 0.75f), hit.textureCoord);
+        Assert.Equal(12f, hit.Distance, 4);
+        Assert.Equal(new Vector2(0.75f, 0.75f), hit.TextureCoord);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class AnimatorTests
 
         void Ping() => pings++;
 
-        public void Animation_OFF() => switchOff!.enabled = false;
+        public void Animation_OFF() => switchOff!.Enabled = false;
     }
 
     static readonly Vector3 Far = new(4, 0, 0);
@@ -99,7 +99,7 @@ public class AnimatorTests
     public void Speed_scales_the_pace(float speed, float expected)
     {
         var (game, animator, _) = Make(a => a.AddState("Belt", Slide(looping: true)));
-        animator.speed = speed;
+        animator.Speed = speed;
         Steps(game, 5); // the first frame shows time 0, four more advance
         Assert.Equal(expected, animator.NormalizedTime);
     }
@@ -112,12 +112,12 @@ public class AnimatorTests
         var held = animator.Transform.LocalPosition;
         Assert.Equal(new Vector3(1, 0, 0), held);
 
-        animator.enabled = false;
+        animator.Enabled = false;
         Steps(game, 4);
         Assert.Equal(held, animator.Transform.LocalPosition);
         Assert.Equal(0.25f, animator.NormalizedTime);
 
-        animator.enabled = true;
+        animator.Enabled = true;
         game.Step(Dt);
         Assert.Equal(new Vector3(1.5f, 0, 0), animator.Transform.LocalPosition);
     }
@@ -134,7 +134,7 @@ public class AnimatorTests
         Steps(game, 4);               // wraps to the next loop's 0
         Assert.Equal(3, hooks.pings);
 
-        animator.speed = 20f;         // 2.5 loops in one step: 1.5, 2.0, 2.5, 3.0 and 3.5
+        animator.Speed = 20f;         // 2.5 loops in one step: 1.5, 2.0, 2.5, 3.0 and 3.5
         game.Step(Dt);
         Assert.Equal(3 + 5, hooks.pings);
     }
@@ -146,7 +146,7 @@ public class AnimatorTests
         hooks.switchOff = animator;
         Steps(game, 5);
 
-        Assert.False(animator.enabled);
+        Assert.False(animator.Enabled);
         Assert.Equal(new Vector3(2, 0, 0), animator.Transform.LocalPosition);
         Steps(game, 4);
         Assert.Equal(new Vector3(2, 0, 0), animator.Transform.LocalPosition);
@@ -173,14 +173,14 @@ public class AnimatorTests
         });
 
         Steps(game, 2);
-        Assert.True(open.enabled);
-        Assert.False(closed.enabled);
-        Assert.Equal(0.875f, lid.color.a);
+        Assert.True(open.Enabled);
+        Assert.False(closed.Enabled);
+        Assert.Equal(0.875f, lid.Color.A);
 
         Steps(game, 5);
-        Assert.False(open.enabled);
-        Assert.True(closed.enabled);
-        Assert.Equal(0.25f, lid.color.a);
+        Assert.False(open.Enabled);
+        Assert.True(closed.Enabled);
+        Assert.Equal(0.25f, lid.Color.A);
     }
 
     [Fact]
@@ -206,11 +206,11 @@ public class AnimatorTests
 
         // Switched off while hidden, the child stays hidden; a restart shows it again at time 0.
         Steps(game, 6);
-        animator.enabled = false;
+        animator.Enabled = false;
         Assert.False(open.ActiveSelf);
         Steps(game, 8);
         Assert.False(open.ActiveSelf);
-        animator.enabled = true;
+        animator.Enabled = true;
         animator.Restart();
         Steps(game, 1);
         Assert.True(open.ActiveSelf);

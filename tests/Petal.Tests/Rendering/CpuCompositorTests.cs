@@ -21,8 +21,8 @@ public class CpuCompositorTests
         var cam = game.CreateObject("Main Camera").AddComponent<Camera>();
         cam.Object.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.orthographicSize = 1f; // a 4 x 4 image: half a world unit per pixel
-        cam.backgroundColor = new Color(0, 0, 0, 1);
+        cam.OrthographicSize = 1f; // a 4 x 4 image: half a world unit per pixel
+        cam.BackgroundColor = new Color(0, 0, 0, 1);
         return cam;
     }
 
@@ -41,23 +41,23 @@ public class CpuCompositorTests
             cam = AddCamera(game);
 
             var band = game.CreateObject("Band").AddComponent<SpriteRenderer>();
-            band.sprite = new Sprite(Texels(1, 1, White), pixelsPerUnit: 1f);
-            band.color = new Color(0, 0, 1, 0.5f);
-            band.sortingOrder = 10;
+            band.Sprite = new Sprite(Texels(1, 1, White), pixelsPerUnit: 1f);
+            band.Color = new Color(0, 0, 1, 0.5f);
+            band.SortingOrder = 10;
             band.Transform.LocalScale = new Vector3(2, 1, 1);
 
             var back = game.CreateObject("Back").AddComponent<SpriteRenderer>();
-            back.sprite = new Sprite(Texels(2, 2, Red, Red, Green, Green), pixelsPerUnit: 2f);
-            back.sortingOrder = 5;
+            back.Sprite = new Sprite(Texels(2, 2, Red, Red, Green, Green), pixelsPerUnit: 2f);
+            back.SortingOrder = 5;
             back.Transform.Position = new Vector3(-0.5f, 0, 0);
 
             var quad = game.CreateObject("Quad");
             quad.Transform.Position = new Vector3(0.5f, 0.5f, 0);
-            quad.AddComponent<MeshFilter>().sharedMesh = new QuadMesh(1, 1);
-            var material = new Material("Unlit", "_MainTex") { mainTexture = Texels(2, 2, Yellow, Cyan, Magenta, None) };
+            quad.AddComponent<MeshFilter>().SharedMesh = new QuadMesh(1, 1);
+            var material = new Material("Unlit", "_MainTex") { MainTexture = Texels(2, 2, Yellow, Cyan, Magenta, None) };
             var mr = quad.AddComponent<MeshRenderer>();
-            mr.sharedMaterial = material;
-            mr.sortingOrder = 20;
+            mr.SharedMaterial = material;
+            mr.SortingOrder = 20;
         });
         return cam.RenderToTexture(4, 4)!;
     }
@@ -93,13 +93,13 @@ public class CpuCompositorTests
         {
             cam = AddCamera(game);
             var s = game.CreateObject("Flipped").AddComponent<SpriteRenderer>();
-            s.sprite = new Sprite(Texels(2, 1, Red, Green), pixelsPerUnit: 1f);
+            s.Sprite = new Sprite(Texels(2, 1, Red, Green), pixelsPerUnit: 1f);
             s.Transform.LocalScale = new Vector3(-1, 4, 1);
             hidden = game.CreateObject("Hidden").AddComponent<SpriteRenderer>();
-            hidden.sprite = new Sprite(Texels(1, 1, White), pixelsPerUnit: 0.1f);
-            hidden.sortingOrder = 1;
+            hidden.Sprite = new Sprite(Texels(1, 1, White), pixelsPerUnit: 0.1f);
+            hidden.SortingOrder = 1;
         });
-        hidden.enabled = false;
+        hidden.Enabled = false;
 
         var image = cam.RenderToTexture(4, 4)!;
 

@@ -21,15 +21,15 @@ public class DrawOrderTests
             var white = new Texture2D(1, 1);
             white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
             var square = game.CreateObject("Square").AddComponent<SpriteRenderer>();
-            square.sprite = new Sprite(white, pixelsPerUnit: 1f);
-            square.color = new Color(1, 0, 0, 1);
-            square.sortingOrder = 5;
+            square.Sprite = new Sprite(white, pixelsPerUnit: 1f);
+            square.Color = new Color(1, 0, 0, 1);
+            square.SortingOrder = 5;
 
             var canvas = game.CreateObject("Bar");
             canvas.AddComponent<UiCanvas>().WorldSortingOrder = worldOrder;
             var panel = game.CreateObject("Panel", canvas);
-            panel.AddComponent<RectTransform>().size = new Vector2(400f, 400f);
-            panel.AddComponent<Image>().color = new Color(0, 1, 0, 1);
+            panel.AddComponent<RectTransform>().Size = new Vector2(400f, 400f);
+            panel.AddComponent<Image>().Color = new Color(0, 1, 0, 1);
         });
         return game;
     }
@@ -54,7 +54,7 @@ public class DrawOrderTests
 
         var image = game.Rendering.MainCamera!.RenderToTexture(192, 108)!;
         var middle = image.GetPixel(96, 54);
-        Assert.Equal((red, green), ((int)middle.r, (int)middle.g));
+        Assert.Equal((red, green), ((int)middle.R, (int)middle.G));
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class DrawOrderTests
         game.Build(() =>
         {
             var popUp = game.CreateObject("PopUp");
-            popUp.AddComponent<UiCanvas>().sortOrder = -10;
+            popUp.AddComponent<UiCanvas>().SortOrder = -10;
             var veil = game.CreateObject("Veil", popUp);
-            veil.AddComponent<RectTransform>().size = new Vector2(400f, 400f);
+            veil.AddComponent<RectTransform>().Size = new Vector2(400f, 400f);
             veil.AddComponent<Image>();
         });
-        game.Find("Bar")!.GetRequired<UiCanvas>().sortOrder = 100;
+        game.Find("Bar")!.GetRequired<UiCanvas>().SortOrder = 100;
 
         Assert.Equal("world0-1 Bar PopUp", Steps(game, worldOnly: false));
         Assert.Equal("Veil", game.UI.ElementAt(new Vector2(960f, 540f))?.Name);

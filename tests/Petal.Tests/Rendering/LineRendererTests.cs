@@ -25,8 +25,8 @@ public class LineRendererTests
         var line = Make();
         line.SetPosition(0, start);
         line.SetPosition(1, end);
-        line.startWidth = w0;
-        line.endWidth = w1;
+        line.StartWidth = w0;
+        line.EndWidth = w1;
 
         Span<Vector2> corners = stackalloc Vector2[4];
         line.GetOutline(corners);

@@ -48,7 +48,7 @@ public class ParticleSystemTests
     {
         var (game, system) = Make(ParticlePreset.TapBurst, at: new Vector3(-5, 0, 0));
         for (int i = 0; i < 5; i++) game.Step(Dt);
-        Assert.Equal(system.burstCount, system.ParticleCount);
+        Assert.Equal(system.BurstCount, system.ParticleCount);
         Assert.All(system.Particles.ToArray(), p => Assert.True(p.Position.X < -3f));
 
         // What the menu does on a touch: move there, toggle the object, play.
@@ -59,7 +59,7 @@ public class ParticleSystemTests
         system.Play();
         game.Step(Dt);
 
-        Assert.Equal(system.burstCount, system.ParticleCount);
+        Assert.Equal(system.BurstCount, system.ParticleCount);
         Assert.All(system.Particles.ToArray(), p =>
         {
             Assert.Equal(0f, p.Age);
@@ -81,7 +81,7 @@ public class ParticleSystemTests
         var after = system.Particles.ToArray();
         Assert.Equal(before.Length, after.Length);
         for (int i = 0; i < after.Length; i++)
-            Assert.True(Vector3.Distance(before[i].Position, after[i].Position) <= system.speedMax * Dt + 1e-4f);
+            Assert.True(Vector3.Distance(before[i].Position, after[i].Position) <= system.SpeedMax * Dt + 1e-4f);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class ParticleSystemTests
         var (game, system) = Make(ParticlePreset.TapBurst);
         game.Step(Dt);
         var born = system.Particles.ToArray();
-        Assert.All(born, p => Assert.Equal(1f, p.Color.a));
+        Assert.All(born, p => Assert.Equal(1f, p.Color.A));
 
         // Past the start of the fade-out of every particle, before the shortest life ends.
         for (int i = 0; i < 22; i++) game.Step(Dt);
@@ -98,11 +98,11 @@ public class ParticleSystemTests
         Assert.Equal(born.Length, old.Length);
         for (int i = 0; i < old.Length; i++)
         {
-            Assert.InRange(old[i].Color.a, 0.01f, 0.99f);
+            Assert.InRange(old[i].Color.A, 0.01f, 0.99f);
             Assert.True(old[i].Size < born[i].Size);
         }
 
-        float longest = system.duration + system.lifetimeMax;
+        float longest = system.Duration + system.LifetimeMax;
         for (int i = 0; i < (int)(longest / Dt) + 2; i++) game.Step(Dt);
 
         Assert.False(system.IsPlaying);
@@ -115,10 +115,10 @@ public class ParticleSystemTests
         var (game, system) = Make(ParticlePreset.WaterSpray);
         for (int i = 0; i < 300; i++) game.Step(Dt);
         Assert.True(system.IsEmitting);
-        Assert.InRange(system.ParticleCount, 1, system.maxParticles);
+        Assert.InRange(system.ParticleCount, 1, system.MaxParticles);
 
         system.Stop();
-        for (int i = 0; i < (int)(system.lifetimeMax / Dt) + 2; i++) game.Step(Dt);
+        for (int i = 0; i < (int)(system.LifetimeMax / Dt) + 2; i++) game.Step(Dt);
         Assert.False(system.IsPlaying);
 
         system.Play();
@@ -135,7 +135,7 @@ public class ParticleSystemTests
         Particle[] RunSmall(int seed)
         {
             var (game, system) = Make(ParticlePreset.WaterSpray, seed);
-            system.maxParticles = 5;
+            system.MaxParticles = 5;
             system.Stop();
             system.Play();
             for (int i = 0; i < 60; i++) game.Step(Dt);
@@ -157,7 +157,7 @@ public class ParticleSystemTests
         Assert.Equal(before, system.Particles.ToArray());
 
         game.Time.TimeScale = 1f;
-        system.playOnEnable = false;
+        system.PlayOnEnable = false;
         system.Object.SetActive(false);
         system.Object.SetActive(true);
         game.Step(Dt);

@@ -21,24 +21,24 @@ public class RenderWorldTests
         game.Build(() =>
         {
             a = game.CreateObject("a").AddComponent<SpriteRenderer>();
-            a.sortingOrder = 5;
+            a.SortingOrder = 5;
             b = game.CreateObject("b").AddComponent<SpriteRenderer>();
             var c = game.CreateObject("c").AddComponent<MeshRenderer>();
-            c.sortingOrder = 5;
-            game.CreateObject("line").AddComponent<LineRenderer>().sortingOrder = 2;
+            c.SortingOrder = 5;
+            game.CreateObject("line").AddComponent<LineRenderer>().SortingOrder = 2;
             sparks = game.CreateObject("sparks").AddComponent<ParticleSystem>();
-            sparks.sortingOrder = -1;
+            sparks.SortingOrder = -1;
         });
         Assert.Equal("sparks b line a c", Order(game));
 
         // A held item goes on top by writing its order.
-        b.sortingOrder = 9;
+        b.SortingOrder = 9;
         Assert.Equal("sparks line a c b", Order(game));
 
         // Switched off and on again, a renderer keeps its place among equal orders.
-        a.enabled = false;
+        a.Enabled = false;
         Assert.Equal("sparks line c b", Order(game));
-        a.enabled = true;
+        a.Enabled = true;
         sparks.Object.SetActive(false);
         Assert.Equal("line a c b", Order(game));
     }

@@ -14,7 +14,7 @@ public class Texture2DTests
         {
             reads++;
             var p = new byte[16];
-            p[0] = Rose.r; p[1] = Rose.g; p[2] = Rose.b; p[3] = Rose.a;
+            p[0] = Rose.R; p[1] = Rose.G; p[2] = Rose.B; p[3] = Rose.A;
             return p;
         });
         return (texture, () => reads);

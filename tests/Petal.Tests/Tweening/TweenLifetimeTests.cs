@@ -79,7 +79,7 @@ public class TweenLifetimeTests
         ["camera tween, object destroyed"] = g =>
         {
             var cam = g.CreateObject("cam").AddComponent<Camera>();
-            return (cam.Object, g.Tweens.Zoom(cam, 1f, 1f), () => cam.orthographicSize);
+            return (cam.Object, g.Tweens.Zoom(cam, 1f, 1f), () => cam.OrthographicSize);
         },
         ["shake, object destroyed"] = g =>
         {
@@ -178,15 +178,15 @@ public class TweenLifetimeTests
         var game = new Game();
         var bar = game.CreateObject("bar");
         var image = bar.AddComponent<Image>();
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
         int completed = 0;
         game.Tweens.Fill(image, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
         bar.SetActive(false);
 
         game.Step(0.5f);
-        Assert.Equal(0.5f, image.fillAmount, 1e-4f);
+        Assert.Equal(0.5f, image.FillAmount, 1e-4f);
         game.Step(0.5f);
-        Assert.Equal(1f, image.fillAmount);
+        Assert.Equal(1f, image.FillAmount);
         Assert.Equal(1, completed);
     }
 

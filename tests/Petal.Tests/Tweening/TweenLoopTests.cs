@@ -24,12 +24,12 @@ public class TweenLoopTests
         for (int i = 0; i < expected.Length; i++)
         {
             game.Step(0.25f);
-            Assert.Equal(expected[i], cam.orthographicSize, 1e-4f);
+            Assert.Equal(expected[i], cam.OrthographicSize, 1e-4f);
             Assert.Equal(i == expected.Length - 1 ? 1 : 0, completed);
         }
         Assert.False(tween.IsActive);
         game.Steps(8, 0.25f);
-        Assert.Equal(expected[^1], cam.orthographicSize);
+        Assert.Equal(expected[^1], cam.OrthographicSize);
         Assert.Equal(1, completed);
     }
 
@@ -43,7 +43,7 @@ public class TweenLoopTests
         game.Tweens.Zoom(cam, 10f, 1f).SetLoops(4, kind).OnComplete(() => completed++);
 
         game.Step(10f);
-        Assert.Equal(end, cam.orthographicSize);
+        Assert.Equal(end, cam.OrthographicSize);
         Assert.Equal(1, completed);
     }
 
@@ -59,7 +59,7 @@ public class TweenLoopTests
         for (int i = 0; i < 6000; i++)
         {
             game.Step(1f / 60);
-            Assert.InRange(cam.orthographicSize, 0f, 10f);
+            Assert.InRange(cam.OrthographicSize, 0f, 10f);
         }
         game.Step(1000f);
         Assert.Equal(0, completed);
@@ -74,9 +74,9 @@ public class TweenLoopTests
         game.Tweens.Zoom(cam, 10f, 1f).SetLoops(2, LoopKind.Yoyo); // default out-quad
 
         game.Step(0.75f);
-        float forward = cam.orthographicSize;
+        float forward = cam.OrthographicSize;
         game.Step(0.5f); // 1.25 s: a quarter of the way back
-        Assert.Equal(forward, cam.orthographicSize, 1e-4f);
+        Assert.Equal(forward, cam.OrthographicSize, 1e-4f);
         Assert.Equal(9.375f, forward, 1e-4f);
     }
 
@@ -87,14 +87,14 @@ public class TweenLoopTests
         var tween = game.Tweens.Zoom(cam, 10f, 1f).SetEase(Ease.Linear).SetLoops(2);
         game.Step(1.25f);
         Assert.Equal(LoopKind.Restart, tween.LoopKind);
-        Assert.Equal(2.5f, cam.orthographicSize, 1e-4f);
+        Assert.Equal(2.5f, cam.OrthographicSize, 1e-4f);
     }
 
     static (Game, Petal.Rendering.Camera) Scene()
     {
         var game = new Game();
         var cam = game.CreateObject("cam").AddComponent<Petal.Rendering.Camera>();
-        cam.orthographicSize = 0f;
+        cam.OrthographicSize = 0f;
         return (game, cam);
     }
 }

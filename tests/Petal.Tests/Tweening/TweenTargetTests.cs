@@ -113,20 +113,20 @@ public class TweenTargetTests
         {
             var cam = g.CreateObject("cam").AddComponent<Camera>();
             g.Tweens.Zoom(cam, 3f, 1f).SetEase(Ease.Linear);
-            return () => new(cam.orthographicSize, 0f, 0f, 0f);
+            return () => new(cam.OrthographicSize, 0f, 0f, 0f);
         }, new(4f, 0f, 0f, 0f), new(3f, 0f, 0f, 0f)),
         ["fill from the current amount"] = (g =>
         {
             var image = g.CreateObject("bar").AddComponent<Image>();
-            image.fillAmount = 0.2f;
+            image.FillAmount = 0.2f;
             g.Tweens.Fill(image, 1f, 1f).SetEase(Ease.Linear);
-            return () => new(image.fillAmount, 0f, 0f, 0f);
+            return () => new(image.FillAmount, 0f, 0f, 0f);
         }, new(0.6f, 0f, 0f, 0f), new(1f, 0f, 0f, 0f)),
         ["sprite colour"] = (g =>
         {
             var sprite = g.CreateObject("s").AddComponent<SpriteRenderer>();
             g.Tweens.Tint(sprite, new Color(0f, 0.5f, 1f, 0f), 1f).SetEase(Ease.Linear);
-            return () => new(sprite.color.r, sprite.color.g, sprite.color.b, sprite.color.a);
+            return () => new(sprite.Color.R, sprite.Color.G, sprite.Color.B, sprite.Color.A);
         }, new(0.5f, 0.75f, 1f, 0.5f), new(0f, 0.5f, 1f, 0f)),
     };
 
@@ -153,7 +153,7 @@ public class TweenTargetTests
         var t = game.CreateObject("card").Transform;
         var cam = game.CreateObject("cam").AddComponent<Camera>();
         var bar = game.CreateObject("bar").AddComponent<Image>();
-        bar.fillAmount = 0f;
+        bar.FillAmount = 0f;
 
         t.MoveX(-20f, 0.5f).SetEase(Ease.OutExpo);
         t.Scale(new Vector3(2f, 2f, 0f), 0.5f);
@@ -164,8 +164,8 @@ public class TweenTargetTests
         game.Step(0.5f);
         Assert.Equal(new Vector3(-20f, 0f, 0f), t.Position);
         Assert.Equal(new Vector3(2f, 2f, 0f), t.LocalScale);
-        Assert.Equal(3f, cam.orthographicSize);
-        Assert.Equal(0.5f, bar.fillAmount);
+        Assert.Equal(3f, cam.OrthographicSize);
+        Assert.Equal(0.5f, bar.FillAmount);
     }
 
     static void AssertNear(Vector4 expected, Vector4 actual)

@@ -33,7 +33,7 @@ public class ButtonTests
         int count = 0;
         var host = UiScene.Create((g, canvas) =>
         {
-            UiScene.ButtonAt(canvas, "Play", Centre).onClick.Wire(() => count++);
+            UiScene.ButtonAt(canvas, "Play", Centre).OnClick.Wire(() => count++);
             UiScene.Box(canvas, "Panel", Centre, new Vector2(600f, 600f)).SetActive(false);
         });
         var button = host.Game.Find("Play")!.GetRequired<Button>();
@@ -44,7 +44,7 @@ public class ButtonTests
                 host.Tap(Centre);
                 break;
             case Gesture.TapWhileNotInteractable:
-                button.interactable = false;
+                button.Interactable = false;
                 host.Tap(Centre);
                 break;
             case Gesture.ReleasedAfterLeaving:
@@ -65,7 +65,7 @@ public class ButtonTests
                 break;
             case Gesture.MadeNotInteractableWhileHeld:
                 host.Press(Centre);
-                button.interactable = false;
+                button.Interactable = false;
                 host.Release();
                 break;
             case Gesture.CoveredByAPanelWhileHeld:
@@ -82,25 +82,25 @@ public class ButtonTests
     public void Removing_all_listeners_keeps_the_wired_ones_and_wired_ones_run_first()
     {
         var calls = new List<string>();
-        var host = UiScene.Create((g, canvas) => UiScene.ButtonAt(canvas, "Ok", Centre).onClick.Wire(() => calls.Add("wired")));
+        var host = UiScene.Create((g, canvas) => UiScene.ButtonAt(canvas, "Ok", Centre).OnClick.Wire(() => calls.Add("wired")));
         var button = host.Game.Find("Ok")!.GetRequired<Button>();
         Action second = () => calls.Add("second");
-        button.onClick.AddListener(() => calls.Add("first"));
-        button.onClick.AddListener(second);
+        button.OnClick.AddListener(() => calls.Add("first"));
+        button.OnClick.AddListener(second);
 
         UiScene.Click(host, "Ok");
         Assert.Equal(new[] { "wired", "first", "second" }, calls);
 
         calls.Clear();
-        button.onClick.RemoveListener(second);
+        button.OnClick.RemoveListener(second);
         UiScene.Click(host, "Ok");
         Assert.Equal(new[] { "wired", "first" }, calls);
 
         calls.Clear();
-        button.onClick.RemoveAllListeners();
+        button.OnClick.RemoveAllListeners();
         UiScene.Click(host, "Ok");
         Assert.Equal(new[] { "wired" }, calls);
-        Assert.Equal((1, 0), (button.onClick.WiredCount, button.onClick.RuntimeCount));
+        Assert.Equal((1, 0), (button.OnClick.WiredCount, button.OnClick.RuntimeCount));
     }
 
     [Fact]
@@ -111,15 +111,15 @@ public class ButtonTests
         var game = host.Game;
         var template = game.CreateTemplate("Card");
         var card = UiScene.ButtonAt(template, "CardButton", Centre);
-        card.onClick.Wire(() => calls.Add("wired"));
-        card.onClick.AddListener(() => calls.Add("template run-time"));
+        card.OnClick.Wire(() => calls.Add("wired"));
+        card.OnClick.AddListener(() => calls.Add("template run-time"));
 
         var copy = game.Instantiate(template, game.Find("Canvas")).Child("CardButton")!.GetRequired<Button>();
-        copy.onClick.AddListener(() => calls.Add("copy run-time"));
+        copy.OnClick.AddListener(() => calls.Add("copy run-time"));
         UiScene.Click(host, "CardButton");
 
         Assert.Equal(new[] { "wired", "copy run-time" }, calls);
-        Assert.Equal(1, card.onClick.RuntimeCount);
+        Assert.Equal(1, card.OnClick.RuntimeCount);
     }
 
     [Fact]
@@ -169,17 +169,17 @@ public class ButtonTests
         {
             var b = UiScene.ButtonAt(canvas, "Tool", Centre);
             var label = g.CreateObject("Label", b.Object).AddComponent<Text>();
-            label.color = Color.White;
-            label.text = "Soap";
+            label.Color = Color.White;
+            label.Content = "Soap";
         });
         var game = host.Game;
         var button = game.Find("Tool")!.GetRequired<Button>();
 
         Assert.Equal(Color.White, DrawnImage(game, button).Color);
-        button.interactable = false;
+        button.Interactable = false;
         Assert.Equal(ButtonState.Disabled, button.State);
         var greyed = DrawnImage(game, button).Color;
-        Assert.True(greyed.r < 1f && greyed.a < 1f, greyed.ToString());
+        Assert.True(greyed.R < 1f && greyed.A < 1f, greyed.ToString());
         var list = new List<UiDrawItem>();
         game.UI.CollectDrawList(list);
         Assert.Equal(greyed, list.Single(i => i.Text is not null).Color);

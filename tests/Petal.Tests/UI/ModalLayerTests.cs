@@ -26,13 +26,13 @@ public class ModalLayerTests
             cam.Transform.Position = new Vector3(0, 0, -10);
             cam.AddComponent<Camera>();
             var item = g.CreateObject("Item");
-            item.AddComponent<BoxCollider2D>().size = new Vector2(2f);
+            item.AddComponent<BoxCollider2D>().Size = new Vector2(2f);
             item.AddComponent<PointerRecorder>().log = log;
 
-            UiScene.ButtonAt(canvas, "Bar", Middle, new Vector2(400f, 200f)).onClick.Wire(() => barClicks++);
+            UiScene.ButtonAt(canvas, "Bar", Middle, new Vector2(400f, 200f)).OnClick.Wire(() => barClicks++);
             var veil = UiScene.Box(canvas, "Veil", Middle, new Vector2(1920f, 1080f));
             veil.AddComponent<ModalLayer>();
-            UiScene.ButtonAt(veil, "VeilButton", new Vector2(960f + 50f, 540f)).onClick.Wire(() => veilClicks++);
+            UiScene.ButtonAt(veil, "VeilButton", new Vector2(960f + 50f, 540f)).OnClick.Wire(() => veilClicks++);
             veil.SetActive(false);
         });
     }
@@ -74,7 +74,7 @@ public class ModalLayerTests
     public void A_modal_mark_switched_off_shields_nothing()
     {
         Veil.SetActive(true);
-        Veil.GetRequired<ModalLayer>().enabled = false;
+        Veil.GetRequired<ModalLayer>().Enabled = false;
         host.Tap(Middle);
         Assert.Equal(2, log.Count);
     }

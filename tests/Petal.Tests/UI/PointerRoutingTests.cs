@@ -13,7 +13,7 @@ public class PointerRoutingTests
         UiScene.Box(canvas, "Hint", new Vector2(900f, 300f), new Vector2(200f, 200f), raycastTarget: false);
         UiScene.Box(canvas, "Hidden", new Vector2(300f, 800f), new Vector2(200f, 200f)).SetActive(false);
         var off = g.CreateObject("OffCanvas");
-        off.AddComponent<UiCanvas>().enabled = false;
+        off.AddComponent<UiCanvas>().Enabled = false;
         UiScene.Box(off, "OnOffCanvas", new Vector2(1500f, 300f), new Vector2(200f, 200f));
     });
 
@@ -64,7 +64,7 @@ public class PointerRoutingTests
         {
             // Created first but sorted above the main canvas.
             var top = g.CreateObject("TopCanvas");
-            top.AddComponent<UiCanvas>().sortOrder = 5;
+            top.AddComponent<UiCanvas>().SortOrder = 5;
             UiScene.Box(top, "Overlay", new Vector2(1400f, 500f), new Vector2(200f, 200f));
             var tie = g.CreateObject("TieCanvas");
             tie.AddComponent<UiCanvas>();
@@ -103,8 +103,8 @@ public class PointerRoutingTests
         var host = UiScene.Create((g, canvas) =>
         {
             var button = UiScene.ButtonAt(canvas, "Music", new Vector2(400f, 400f));
-            button.onClick.Wire(() => journal.Add("click"));
-            button.onClick.Wire(() => clicks++);
+            button.OnClick.Wire(() => journal.Add("click"));
+            button.OnClick.Wire(() => clicks++);
             foreach (var label in new[] { "a", "b" })
             {
                 var p = button.Object.AddComponent<PressJournal>();
@@ -120,7 +120,7 @@ public class PointerRoutingTests
         // Component order: the button came first, so it clicks in its own release, before the others hear it.
         Assert.Equal(new[] { "a.pressed", "b.pressed", "click", "a.released", "b.released" }, journal);
         Assert.Equal(1, clicks);
-        Assert.Null(UiScene.Events(host).currentSelected);
+        Assert.Null(UiScene.Events(host).CurrentSelected);
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public class PointerRoutingTests
         {
             var popup = UiScene.Box(canvas, "PopUp", new Vector2(960f, 540f), new Vector2(800f, 600f), image: false);
             popup.Transform.LocalScale = new Vector3(sx, sy, sz);
-            UiScene.ButtonAt(popup, "Close", new Vector2(400f, 300f)).onClick.Wire(() => clicks++);
+            UiScene.ButtonAt(popup, "Close", new Vector2(400f, 300f)).OnClick.Wire(() => clicks++);
         });
         var rect = host.Game.Find("Close")!.GetRequired<RectTransform>().ScreenRect;
         Assert.Equal(!hit, rect.IsEmpty);
@@ -152,10 +152,10 @@ public class PointerRoutingTests
         var host = UiScene.Create((g, canvas) => UiScene.Box(canvas, "Field", new Vector2(300f, 300f), new Vector2(200f, 100f)));
         var events = UiScene.Events(host);
         var field = host.Game.Find("Field")!;
-        Assert.Null(events.currentSelected);
+        Assert.Null(events.CurrentSelected);
         events.SetSelected(field);
-        Assert.Same(field, events.currentSelected);
+        Assert.Same(field, events.CurrentSelected);
         field.SetActive(false);
-        Assert.Null(events.currentSelected);
+        Assert.Null(events.CurrentSelected);
     }
 }

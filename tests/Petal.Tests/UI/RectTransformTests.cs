@@ -21,7 +21,7 @@ public class RectTransformTests
             RectTransform Add(string name)
             {
                 var rt = g.CreateObject(name, canvas).AddComponent<RectTransform>();
-                rt.size = new Vector2(150f, 150f);
+                rt.Size = new Vector2(150f, 150f);
                 return rt;
             }
         }, w, h);
@@ -39,7 +39,7 @@ public class RectTransformTests
         var host = UiScene.Create((g, canvas) =>
         {
             var panel = g.CreateObject("Panel", canvas);
-            panel.AddComponent<RectTransform>().size = new Vector2(800f, 600f);
+            panel.AddComponent<RectTransform>().Size = new Vector2(800f, 600f);
             panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0f);
             var close = g.CreateObject("Close", panel).AddComponent<RectTransform>();
             close.Pin(new Vector2(1f, 1f), new Vector2(-20f, -20f));

@@ -17,7 +17,7 @@ public class RichTextTests
         if (r.Color != Plum)
         {
             int B(float f) => (int)MathF.Round(f * 255f);
-            s += $"|#{B(r.Color.r):X2}{B(r.Color.g):X2}{B(r.Color.b):X2}" + (r.Color.a < 1f ? $"{B(r.Color.a):X2}" : "");
+            s += $"|#{B(r.Color.R):X2}{B(r.Color.G):X2}{B(r.Color.B):X2}" + (r.Color.A < 1f ? $"{B(r.Color.A):X2}" : "");
         }
         if (r.Size != 40f) s += $"|{r.Size:0.##}";
         return s;
@@ -53,14 +53,14 @@ public class RichTextTests
         var host = UiScene.Create((g, canvas) =>
         {
             var label = g.CreateObject("Label", canvas).AddComponent<Text>();
-            label.color = Plum;
-            label.fontSize = 40f;
-            label.text = "<b>Hi</b>";
+            label.Color = Plum;
+            label.FontSize = 40f;
+            label.Content = "<b>Hi</b>";
         });
         var text = host.Game.Find("Label")!.GetRequired<Text>();
         Assert.Equal(new[] { "Hi|b" }, text.Runs.Select(Show));
         Assert.Equal("Hi", text.VisibleText);
-        text.richText = false;
+        text.UsesRichText = false;
         Assert.Equal(new[] { "<b>Hi</b>" }, text.Runs.Select(Show));
     }
 
@@ -104,8 +104,8 @@ public class RichTextTests
         var host = UiScene.Create((g, canvas) =>
         {
             var label = g.CreateObject("Label", canvas).AddComponent<Text>();
-            g.Find("Label")!.AddComponent<RectTransform>().size = new Vector2(300f, 200f);
-            label.text = "Dress Up";
+            g.Find("Label")!.AddComponent<RectTransform>().Size = new Vector2(300f, 200f);
+            label.Content = "Dress Up";
         });
         var game = host.Game;
         var text = game.Find("Label")!.GetRequired<Text>();
@@ -114,7 +114,7 @@ public class RichTextTests
         game.UI.TextMeasurer = new WideMeasurer(); // 40 px a character: the two words no longer fit on one line
         Assert.Equal(new[] { "Dress", "Up" }, text.Layout().Select(p => p.Text));
 
-        text.text += " the Girl";
+        text.Content += " the Girl";
         Assert.Equal(new[] { "Dress", "Up the", "Girl" }, text.Layout().Select(p => p.Text));
     }
 }

@@ -18,13 +18,13 @@ public class ScrollTests
         var host = UiScene.Create((g, canvas) =>
         {
             var bar = UiScene.Box(canvas, "Scroller", new Vector2(100f, 500f), new Vector2(30f, 400f)).AddComponent<Scrollbar>();
-            bar.value = 0.5f;
-            bar.onValueChanged.Wire(heard.Add);
+            bar.Value = 0.5f;
+            bar.OnValueChanged.Wire(heard.Add);
         });
         var scrollbar = host.Game.Find("Scroller")!.GetRequired<Scrollbar>();
-        scrollbar.value = written;
-        scrollbar.value = written;
-        Assert.Equal(expected, scrollbar.value);
+        scrollbar.Value = written;
+        scrollbar.Value = written;
+        Assert.Equal(expected, scrollbar.Value);
         Assert.Equal(expected == 0.5f ? Array.Empty<float>() : new[] { expected }, heard);
     }
 
@@ -36,15 +36,15 @@ public class ScrollTests
             var bar = UiScene.Box(canvas, "ToolBar", new Vector2(300f, 500f), new Vector2(240f, 400f), image: false);
             var view = bar.AddComponent<ScrollView>();
             var viewport = g.CreateObject("Viewport", bar);
-            view.viewport = viewport.AddComponent<RectTransform>();
-            view.viewport.Stretch();
+            view.Viewport = viewport.AddComponent<RectTransform>();
+            view.Viewport.Stretch();
             viewport.AddComponent<Image>();
             var content = g.CreateObject("Content", viewport).AddComponent<RectTransform>();
-            content.anchorMin = new Vector2(0f, 1f);
-            content.anchorMax = new Vector2(1f, 1f);
-            content.pivot = new Vector2(0.5f, 1f);
-            content.size = new Vector2(0f, 9 * 120f);
-            view.content = content;
+            content.AnchorMin = new Vector2(0f, 1f);
+            content.AnchorMax = new Vector2(1f, 1f);
+            content.Pivot = new Vector2(0.5f, 1f);
+            content.Size = new Vector2(0f, 9 * 120f);
+            view.Content = content;
             for (int i = 0; i < 9; i++)
             {
                 var tool = UiScene.ButtonAt(content.Object, $"Tool{i}", Vector2.Zero);
@@ -54,13 +54,13 @@ public class ScrollTests
 
             var scroller = UiScene.Box(canvas, "Scroller", new Vector2(450f, 500f), new Vector2(30f, 400f)).AddComponent<Scrollbar>();
             var handle = g.CreateObject("Handle", scroller.Object).AddComponent<RectTransform>();
-            handle.anchorMin = Vector2.Zero;
-            handle.anchorMax = Vector2.One;
-            handle.size = Vector2.Zero;
-            scroller.handle = handle;
+            handle.AnchorMin = Vector2.Zero;
+            handle.AnchorMax = Vector2.One;
+            handle.Size = Vector2.Zero;
+            scroller.Handle = handle;
             scroller.HandleSize = 0.25f;
-            scroller.value = startValue;
-            view.verticalScrollbar = scroller;
+            scroller.Value = startValue;
+            view.VerticalScrollbar = scroller;
         });
     }
 
@@ -88,7 +88,7 @@ public class ScrollTests
         var game = host.Game;
         var scroller = game.Find("Scroller")!.GetRequired<Scrollbar>();
         int clicks = 0;
-        foreach (var i in new[] { 0, 4 }) game.Find($"Tool{i}")!.GetRequired<Button>().onClick.AddListener(() => clicks += i + 1);
+        foreach (var i in new[] { 0, 4 }) game.Find($"Tool{i}")!.GetRequired<Button>().OnClick.AddListener(() => clicks += i + 1);
 
         // Tool4 lies below the viewport: its rectangle is there, but the viewport hides it.
         var tool4 = RectOf(host, "Tool4");
@@ -98,7 +98,7 @@ public class ScrollTests
         Assert.Null(game.UI.ElementAt(tool4.Center));
 
         // The spa level scrolls one button's share (plus a little) at a time.
-        for (int step = 0; step < 4; step++) scroller.value -= 1f / 9f + 0.02f;
+        for (int step = 0; step < 4; step++) scroller.Value -= 1f / 9f + 0.02f;
         host.StepFrames(1);
         tool4 = RectOf(host, "Tool4");
         Assert.True(tool4.MinY >= 300f && tool4.MaxY <= 700f, tool4.ToString());
@@ -121,16 +121,16 @@ public class ScrollTests
         // Between the buttons' columns: the viewport itself, which passes the press to its scroll view.
         host.Press(new Vector2(190f, 500f));
         host.DragTo(new Vector2(190f, 568f), frames: 4);
-        Assert.Equal(1f - 68f / 680f, scroller.value, 4);
+        Assert.Equal(1f - 68f / 680f, scroller.Value, 4);
         Assert.Equal(768f, RectOf(host, "Content").MaxY, 3);
         host.DragTo(new Vector2(190f, 100f), frames: 2);
         host.Release();
-        Assert.Equal(1f, scroller.value); // pulled down past the top: clamped
+        Assert.Equal(1f, scroller.Value); // pulled down past the top: clamped
 
         // Dragging the scrollbar's handle moves it with the finger.
         host.Press(RectOf(host, "Handle").Center);
         host.DragTo(RectOf(host, "Handle").Center - new Vector2(0f, 150f), frames: 3);
         host.Release();
-        Assert.Equal(0.5f, scroller.value, 4);
+        Assert.Equal(0.5f, scroller.Value, 4);
     }
 }

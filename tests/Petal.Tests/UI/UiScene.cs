@@ -29,10 +29,10 @@ static class UiScene
     {
         var o = parent.Game.CreateObject(name, parent);
         var rt = o.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.size = size;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Size = size;
         o.Transform.LocalPosition = new Vector3(centre, 0f);
-        if (image) o.AddComponent<Image>().raycastTarget = raycastTarget;
+        if (image) o.AddComponent<Image>().RaycastTarget = raycastTarget;
         return o;
     }
 

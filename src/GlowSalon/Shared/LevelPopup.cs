@@ -1,0 +1,23 @@
+using System.Numerics;
+using GlowSalon.Audio;
+using Petal.Audio;
+using Petal.Core;
+using Petal.Tweening;
+
+namespace GlowSalon.Shared;
+
+/// <summary>How every level ends: its log line and clip, then its pop-up's panel grows in from nothing.</summary>
+public static class LevelPopup
+{
+    static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
+
+    public static void Show(Game game, string line, AudioClip? clip, SceneObject pop)
+    {
+        game.Log.Info(line);
+        SoundManager.instance.PlayEffect(clip);
+        pop.SetActive(true);
+        var panel = pop.Child(0).Transform;
+        panel.LocalScale = Vector3.Zero;
+        panel.Scale(PoppedIn, 0.5f).SetEase(Ease.OutFlash);
+    }
+}
