@@ -90,6 +90,17 @@ public sealed class DesktopHost
         _ = game.Rendering.Renderers;
     }
 
+    /// <summary>
+    /// A scene load is where the game pauses anyway: what the scene before allocated (pictures read
+    /// on the CPU, photos) is collected and its memory given back now, not whenever the collector
+    /// next happens to run; the live heap is small, so this takes a millisecond or two.
+    /// </summary>
+    static void ReleaseManagedMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     int Run(Game game, GameWindow window, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, FrameStats? stats)
     {
         var world = new WorldDrawer(game, textures);
@@ -105,7 +116,11 @@ public sealed class DesktopHost
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
-        Action<string> sceneLoaded = _ => textures.SceneLoaded(SceneTextures.Of(game));
+        Action<string> sceneLoaded = _ =>
+        {
+            textures.SceneLoaded(SceneTextures.Of(game));
+            ReleaseManagedMemory();
+        };
         game.SceneLoaded += sceneLoaded;
         // The first scene was loaded before the window was there.
         textures.SceneLoaded();

@@ -15,22 +15,22 @@ public static class PngFile
 
     static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static byte[] Encode(Texture2D texture)
+    public static unsafe byte[] Encode(Texture2D texture)
     {
+        int stride = texture.Width * 4;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var topDown = FlipRows(texture.Pixels, texture.Width, texture.Height);
-        unsafe
-        {
-            fixed (byte* p = topDown)
-            {
-                using var pixmap = new SKPixmap(info, (IntPtr)p, texture.Width * 4);
-                using var stream = new MemoryStream();
-                // Fast zlib: a photo is encoded while the game waits for it.
-                if (!pixmap.Encode(stream, new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1)))
-                    throw new InvalidOperationException("PNG encoding failed.");
-                return stream.ToArray();
-            }
-        }
+        // A photo is large: its rows are turned over in unmanaged memory, and the PNG is built in
+        // Skia's, so the only managed bytes are the PNG's own.
+        using var topDown = new NativeTexels(stride * texture.Height);
+        var pixels = texture.Pixels.AsSpan();
+        var rows = topDown.Span;
+        for (int y = 0; y < texture.Height; y++)
+            pixels.Slice(y * stride, stride).CopyTo(rows.Slice((texture.Height - 1 - y) * stride, stride));
+        using var pixmap = new SKPixmap(info, (IntPtr)topDown.Pointer, stride);
+        // Fast zlib: a photo is encoded while the game waits for it.
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
+            ?? throw new InvalidOperationException("PNG encoding failed.");
+        return data.ToArray();
     }
 
     /// <summary>
