@@ -29,7 +29,7 @@ public sealed class GirlLookPanel : Component, IClosablePopup
     protected override void OnStarted()
     {
         Look = GirlLook.Read(Game.Prefs);
-        Show();
+        ShowRings();
     }
 
     public void Open()
@@ -54,9 +54,16 @@ public sealed class GirlLookPanel : Component, IClosablePopup
 
     void Show()
     {
-        for (int i = 0; i < skinRings.Count; i++) skinRings[i].SetActive(i == Look.Skin);
-        for (int i = 0; i < hairRings.Count; i++) hairRings[i].SetActive(i == Look.Hair);
+        ShowRings();
+        // Her picture is recoloured only when the panel shows it: drawn at the menu's start, it
+        // would hold up the first frame for a panel that is closed.
         var palette = Look.Palette;
         for (int i = 0; i < preview.Count; i++) preview[i].Sprite = Game.Assets.Sprite(previewArt[i], 1f, palette);
+    }
+
+    void ShowRings()
+    {
+        for (int i = 0; i < skinRings.Count; i++) skinRings[i].SetActive(i == Look.Skin);
+        for (int i = 0; i < hairRings.Count; i++) hairRings[i].SetActive(i == Look.Hair);
     }
 }

@@ -30,6 +30,19 @@ public class GirlLookTests
         Assert.Equal(new GirlLook(5, 3), GirlLook.Read(w.Restart(SceneNames.MainMenu).Game.Prefs));
     }
 
+    [Fact]
+    public void The_panel_opens_on_her_in_the_stored_look()
+    {
+        var look = new GirlLook(5, 2);
+        var w = GameWorld.Start(SceneNames.MainMenu, beforeStart: g => look.Save(g.Game.Prefs));
+        w.Seconds(0.2);
+        var panel = w.Game.FindComponent<GlowSalon.Shell.GirlLookPanel>()!;
+        panel.Open();
+        int face = panel.previewArt.IndexOf("girl/face");
+        Assert.Same(w.Game.Assets.Sprite("girl/face", 1f, look.Palette), panel.preview[face].Sprite);
+        Assert.True(panel.skinRings[5].ActiveSelf);
+    }
+
     public static TheoryData<string> Levels => new() { SceneNames.SapScene, SceneNames.MakeUpandDressUp };
 
     [Theory]
