@@ -94,13 +94,15 @@ public sealed class DesktopHost
 
     /// <summary>
     /// A scene load is where the game pauses anyway: what the scene before allocated (pictures read
-    /// on the CPU, photos) is collected and its memory given back now, not whenever the collector
-    /// next happens to run; the live heap is small, so this takes a millisecond or two.
+    /// on the CPU, photos, the C heap's upload and decode buffers) is collected and its memory given
+    /// back now, not whenever the collector next happens to run; the live heap is small, so this
+    /// takes a millisecond or two.
     /// </summary>
     static void ReleaseManagedMemory()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     int Run(Game game, GameWindow window, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, FrameStats? stats)

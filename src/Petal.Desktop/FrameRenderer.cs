@@ -78,7 +78,7 @@ sealed class FrameRenderer : IDisposable
     {
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColourTarget.Load(width, height);
         // Drawn 1:1 into the window.
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         hasTarget = true;

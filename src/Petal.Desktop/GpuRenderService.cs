@@ -14,7 +14,8 @@ sealed class GpuRenderService : IRenderService
     public unsafe PetalTexture? Render(Camera camera, int width, int height)
     {
         if (width <= 0 || height <= 0) return null;
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = ColourTarget.Load(width, height);
+        Image image;
         try
         {
             Raylib.BeginTextureMode(target);
@@ -26,24 +27,24 @@ sealed class GpuRenderService : IRenderService
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Rlgl.EnableBackfaceCulling();
-
             // The target's memory holds its bottom row first: the engine's order already.
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
-                Unpremultiply(pixels);
-                return new PetalTexture(width, height, pixels) { Name = "camera render" };
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            image = Raylib.LoadImageFromTexture(target.Texture);
         }
         finally
         {
+            // A full-screen picture is large: the target goes before the managed copy is made.
             Raylib.UnloadRenderTexture(target);
+        }
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+            Unpremultiply(pixels);
+            return new PetalTexture(width, height, pixels) { Name = "camera render" };
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -17,6 +17,9 @@ static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     /// <summary>Applies the fixed limit where the C library is glibc; elsewhere nothing happens.</summary>
     public static void KeepLargeBuffersReturnable()
     {
@@ -24,6 +27,23 @@ static partial class NativeHeap
         try
         {
             MallOpt(MmapThresholdOption, MmapThresholdBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it has its own policy.
+        }
+    }
+
+    /// <summary>
+    /// Gives the free pages inside the heap back to the system. Buffers the loading threads freed
+    /// sit in their own arenas, which glibc trims only when the top of an arena is free.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -25,6 +25,9 @@ public sealed class PhotoCamera : Component
     const float PrintHoldSeconds = 1.8f;
     const float PrintAwaySeconds = 0.3f;
 
+    /// <summary>The print shows the photo at a tenth of the screen's width: a quarter of its texels a side is sharp there on any window.</summary>
+    const int PrintShrink = 4;
+
     /// <summary>The full-screen veil of the flash, above everything but the grown-up gate.</summary>
     public Image flash = null!;
 
@@ -75,11 +78,15 @@ public sealed class PhotoCamera : Component
             return;
         }
         Keep(picture);
+        // The print is a small card: a full-screen picture on it would be uploaded and held for nothing.
+        var onPrint = picture.Shrunk(PrintShrink);
+        onPrint.Filter = TextureFilter.Smooth;
+        picture.Destroy();
         Sound.PlayEffect(Sound.cameraShutter);
         flashLeft = FlashSeconds;
         flash.Color = flash.Color with { A = FlashAlpha };
         flash.Object.SetActive(true);
-        StartRoutine(SlidePrint(picture));
+        StartRoutine(SlidePrint(onPrint));
     }
 
     void Keep(Texture2D picture)

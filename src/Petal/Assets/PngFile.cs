@@ -19,18 +19,26 @@ public static class PngFile
     {
         int stride = texture.Width * 4;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        // A photo is large: its rows are turned over in unmanaged memory, and the PNG is built in
-        // Skia's, so the only managed bytes are the PNG's own.
-        using var topDown = new NativeTexels(stride * texture.Height);
-        var pixels = texture.Pixels.AsSpan();
-        var rows = topDown.Span;
-        for (int y = 0; y < texture.Height; y++)
-            pixels.Slice(y * stride, stride).CopyTo(rows.Slice((texture.Height - 1 - y) * stride, stride));
-        using var pixmap = new SKPixmap(info, (IntPtr)topDown.Pointer, stride);
-        // Fast zlib: a photo is encoded while the game waits for it.
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
-            ?? throw new InvalidOperationException("PNG encoding failed.");
-        return data.ToArray();
+        // A photo is large: its rows are turned over in place for the encoder and back after it,
+        // rather than copied, and the PNG is built in Skia's memory, so the only new managed bytes
+        // are the PNG's own.
+        var pixels = texture.Pixels;
+        TexelRows.FlipInPlace(pixels, stride);
+        try
+        {
+            fixed (byte* rows = pixels)
+            {
+                using var pixmap = new SKPixmap(info, (IntPtr)rows, stride);
+                // Fast zlib: a photo is encoded while the game waits for it.
+                using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
+                    ?? throw new InvalidOperationException("PNG encoding failed.");
+                return data.ToArray();
+            }
+        }
+        finally
+        {
+            TexelRows.FlipInPlace(pixels, stride);
+        }
     }
 
     /// <summary>

@@ -152,6 +152,49 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// A copy <paramref name="factor"/> times smaller on each side (at least one texel), each texel
+    /// the mean of the block it covers, weighted by alpha so clear texels lend it no colour.
+    /// </summary>
+    public Texture2D Shrunk(int factor)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(factor, 1);
+        int w = Math.Max(1, Width / factor), h = Math.Max(1, Height / factor);
+        var from = Pixels;
+        var to = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int y1 = y == h - 1 ? Height : (y + 1) * factor;
+            for (int x = 0; x < w; x++)
+            {
+                int x1 = x == w - 1 ? Width : (x + 1) * factor;
+                long r = 0, g = 0, b = 0, a = 0;
+                int n = 0;
+                for (int sy = y * factor; sy < y1; sy++)
+                {
+                    for (int sx = x * factor, i = (sy * Width + sx) * 4; sx < x1; sx++, i += 4)
+                    {
+                        int alpha = from[i + 3];
+                        r += from[i] * alpha;
+                        g += from[i + 1] * alpha;
+                        b += from[i + 2] * alpha;
+                        a += alpha;
+                        n++;
+                    }
+                }
+                int o = (y * w + x) * 4;
+                if (a > 0)
+                {
+                    to[o] = (byte)((r + a / 2) / a);
+                    to[o + 1] = (byte)((g + a / 2) / a);
+                    to[o + 2] = (byte)((b + a / 2) / a);
+                }
+                to[o + 3] = (byte)((a + n / 2) / n);
+            }
+        }
+        return new Texture2D(w, h, to) { Name = Name, Filter = Filter };
+    }
+
     public void Destroy()
     {
         lock (gate)

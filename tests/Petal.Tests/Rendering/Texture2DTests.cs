@@ -63,4 +63,22 @@ public class Texture2DTests
         Assert.True(texture.HasPixels);
         Assert.Equal(TextureFilter.Point, texture.Filter);
     }
+
+    [Fact]
+    public void A_shrunk_copy_averages_each_block_and_clear_texels_lend_it_no_colour()
+    {
+        // 5 x 3 by 2: two texels a side, the odd last column and row folded into the last block.
+        var texture = new Texture2D(5, 3);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 5; x++)
+                texture.SetPixel(x, y, x < 2 ? new Color32(200, 100, 0, 255) : new Color32(0, 0, 255, 255));
+        texture.SetPixel(0, 0, new Color32(0, 255, 0, 0)); // clear: its green must not show
+
+        var small = texture.Shrunk(2);
+
+        Assert.Equal((2, 1), (small.Width, small.Height));
+        Assert.Equal(new Color32(200, 100, 0, 213), small.GetPixel(0, 0)); // five opaque of six
+        Assert.Equal(new Color32(0, 0, 255, 255), small.GetPixel(1, 0));
+        Assert.Equal(texture.GetPixel(4, 2), new Color32(0, 0, 255, 255)); // the original is left alone
+    }
 }
