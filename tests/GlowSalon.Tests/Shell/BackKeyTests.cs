@@ -51,4 +51,32 @@ public class BackKeyTests
         Back(w);
         Assert.True(SettingPopup.IsOpen(w.Game));
     }
+
+    public static TheoryData<string> Levels => new() { SceneNames.SapScene, SceneNames.MakeUpandDressUp, SceneNames.MiniGame };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Back_at_a_levels_end_leaves_its_pop_up_working(string scene)
+    {
+        // Found by the random player: Back opened the settings panel under the level's end, time
+        // stopped, and the pop-up's home button waited on it for good.
+        var w = GameWorld.Start(scene);
+        w.Seconds(0.5);
+        var pop = scene switch
+        {
+            SceneNames.SapScene => w.Game.FindComponent<GlowSalon.Spa.SpaSceneHandler>()!.LevelCompletePop,
+            SceneNames.MakeUpandDressUp => w.Game.FindComponent<GlowSalon.Makeover.MakeUpandDressUpHandler>()!.LevelCompletePop,
+            _ => w.Game.FindComponent<GlowSalon.MiniGame.MiniGameHandler>()!.LevelCompletePop,
+        };
+        LevelPopup.Show(w.Game, "Level Complete", null, pop);
+        w.Seconds(0.6);
+
+        Back(w);
+
+        Assert.False(SettingPopup.IsOpen(w.Game));
+        Assert.Equal(1f, w.Game.Time.TimeScale);
+        w.Click("HomeButton");
+        w.Seconds(8); // through the loading screen
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+    }
 }
