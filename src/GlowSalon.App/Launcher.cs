@@ -93,7 +93,15 @@ public static class Launcher
             // Hours of walks would bury stderr in the game's lines: they go to the --log file only.
             var quiet = new Log { MemoryLimit = 1_000 };
             if (logFile is not null) quiet.AddWriter(logFile);
-            return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder, photos), seconds, stdout);
+            try
+            {
+                return SoakRun.Run(CreateGame(o, quiet, o.Seed ?? Environment.TickCount, folder, photos), seconds, stdout);
+            }
+            finally
+            {
+                // Two hours of walks leave a few dozen photos: a soak in CI must not fill the disk run by run.
+                if (soakFolder is not null) Directory.Delete(soakFolder, recursive: true);
+            }
         }
         int seed = o.Seed ?? Environment.TickCount;
         var settings = new HostSettings
