@@ -98,7 +98,7 @@ public sealed class DesktopHost
     /// back now, not whenever the collector next happens to run; the live heap is small, so this
     /// takes a millisecond or two.
     /// </summary>
-    static void ReleaseManagedMemory()
+    static void ReleaseMemory()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -123,7 +123,7 @@ public sealed class DesktopHost
         Action<string> sceneLoaded = _ =>
         {
             textures.SceneLoaded(SceneTextures.Of(game));
-            ReleaseManagedMemory();
+            ReleaseMemory();
         };
         game.SceneLoaded += sceneLoaded;
         // The first scene was loaded before the window was there.

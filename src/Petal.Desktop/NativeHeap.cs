@@ -21,29 +21,20 @@ static partial class NativeHeap
     private static partial int MallocTrim(nuint pad);
 
     /// <summary>Applies the fixed limit where the C library is glibc; elsewhere nothing happens.</summary>
-    public static void KeepLargeBuffersReturnable()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            MallOpt(MmapThresholdOption, MmapThresholdBytes);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Another C library: it has its own policy.
-        }
-    }
+    public static void KeepLargeBuffersReturnable() => OnGlibc(() => MallOpt(MmapThresholdOption, MmapThresholdBytes));
 
     /// <summary>
     /// Gives the free pages inside the heap back to the system. Buffers the loading threads freed
     /// sit in their own arenas, which glibc trims only when the top of an arena is free.
     /// </summary>
-    public static void GiveBackFreePages()
+    public static void GiveBackFreePages() => OnGlibc(() => MallocTrim(0));
+
+    static void OnGlibc(Func<int> call)
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallocTrim(0);
+            call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
