@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Petal.Rendering;
 using PetalTexture = Petal.Rendering.Texture2D;
@@ -14,38 +15,53 @@ sealed class GpuRenderService : IRenderService
     public unsafe PetalTexture? Render(Camera camera, int width, int height)
     {
         if (width <= 0 || height <= 0) return null;
-        var target = ColourTarget.Load(width, height);
-        Image image;
+        var pixels = new byte[width * height * 4];
+        // Drawn band by band: a whole-screen photo would otherwise be held three times at once
+        // (the target, Raylib's read-back copy and the managed picture).
+        var target = ColourTarget.Load(width, PictureBands.RowsPerBand(width, height));
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(DrawColor.Premultiplied(camera.BackgroundColor));
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Rlgl.DisableBackfaceCulling();
-            var screen = camera.Game.Screen;
-            steps.Draw(WorldView.For(camera, width, height), ViewMapping.For(screen.Width, screen.Height, width, height), worldOnly: true);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            Rlgl.EnableBackfaceCulling();
-            // The target's memory holds its bottom row first: the engine's order already.
-            image = Raylib.LoadImageFromTexture(target.Texture);
+            foreach (var band in PictureBands.For(width, height))
+            {
+                DrawBand(camera, width, height, target, band);
+                // The target's memory holds its bottom row first: the engine's order already.
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                    // A shorter last band uses the target's top rows, which its memory holds last.
+                    int skipRows = target.Texture.Height - band.Rows;
+                    new ReadOnlySpan<byte>((byte*)image.Data + skipRows * width * 4, band.Rows * width * 4)
+                        .CopyTo(pixels.AsSpan(band.FirstEngineRow * width * 4));
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
         }
         finally
         {
-            // A full-screen picture is large: the target goes before the managed copy is made.
             Raylib.UnloadRenderTexture(target);
         }
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
-            Unpremultiply(pixels);
-            return new PetalTexture(width, height, pixels) { Name = "camera render" };
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Unpremultiply(pixels);
+        return new PetalTexture(width, height, pixels) { Name = "camera render" };
+    }
+
+    /// <summary>Draws the picture shifted up so the band's top row lands on the target's top row.</summary>
+    void DrawBand(Camera camera, int width, int height, RenderTexture2D target, PictureBands.Band band)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(DrawColor.Premultiplied(camera.BackgroundColor));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableBackfaceCulling();
+        var screen = camera.Game.Screen;
+        var map = ViewMapping.For(screen.Width, screen.Height, width, height);
+        var view = WorldView.For(camera, width, height, new Vector2(0f, band.Top));
+        steps.Draw(view, map.Shifted(new Vector2(0f, band.Top / map.ScaleY)), worldOnly: true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     static void Unpremultiply(Span<byte> rgba)
