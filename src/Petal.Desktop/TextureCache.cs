@@ -67,8 +67,7 @@ sealed class TextureCache : IDisposable
             e.LastDrawnSmall = schedule.Frame;
             if (++e.FramesDrawnSmall >= SmallFramesForMipmaps)
             {
-                Raylib.GenTextureMipmaps(ref e.Texture);
-                Raylib.SetTextureFilter(e.Texture, RlFilter.Trilinear);
+                e.Texture = WithMipmaps(e.Texture);
             }
         }
         e.LastUsed = schedule.Frame;
@@ -143,6 +142,37 @@ sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Filter == Rendering.TextureFilter.Smooth ? RlFilter.Bilinear : RlFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    /// <summary>
+    /// The same picture again with every smaller level, built on the CPU from its top level read
+    /// back. GL's own mipmap generation is no cheaper with a software driver and stalls the frame
+    /// for 80-130 ms the first time it runs for a kind of texture (it compiles a shader to do it).
+    /// </summary>
+    static unsafe GpuTexture WithMipmaps(GpuTexture gpu)
+    {
+        int w = gpu.Width, h = gpu.Height;
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        using var chain = new NativeTexels(MipChain.TotalBytes(w, h, 4));
+        var top = Raylib.LoadImageFromTexture(gpu);
+        try
+        {
+            if (top.Format != format) Raylib.ImageFormat(ref top, format);
+            new ReadOnlySpan<byte>(top.Data, w * h * 4).CopyTo(chain.Span);
+        }
+        finally
+        {
+            Raylib.UnloadImage(top);
+        }
+        MipChain.Build(chain.Span, w, h, 4);
+        var image = new Image { Data = chain.Pointer, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = format };
+        var next = Raylib.LoadTextureFromImage(image);
+        // Quads already batched this frame still sample the old copy: they are drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(gpu);
+        Raylib.SetTextureFilter(next, RlFilter.Trilinear);
+        Raylib.SetTextureWrap(next, TextureWrap.Clamp);
+        return next;
     }
 
     static NativeTexels Premultiplied(PetalTexture texture)
