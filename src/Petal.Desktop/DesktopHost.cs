@@ -93,10 +93,10 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// A scene load is where the game pauses anyway: what the scene before allocated (pictures read
-    /// on the CPU, photos, the C heap's upload and decode buffers) is collected and its memory given
-    /// back now, not whenever the collector next happens to run; the live heap is small, so this
-    /// takes a millisecond or two.
+    /// A scene load is where the game pauses anyway (and a photo's flash, when the game asks): what
+    /// was allocated before (pictures read on the CPU, photos, the C heap's upload and decode
+    /// buffers) is collected and its memory given back now, not whenever the collector next happens
+    /// to run; the live heap is small, so this takes a millisecond or two.
     /// </summary>
     static void ReleaseMemory()
     {
@@ -126,6 +126,7 @@ public sealed class DesktopHost
             ReleaseMemory();
         };
         game.SceneLoaded += sceneLoaded;
+        game.MemoryReleaseRequested += ReleaseMemory;
         // The first scene was loaded before the window was there.
         textures.SceneLoaded();
         try
@@ -136,6 +137,7 @@ public sealed class DesktopHost
         {
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
             game.SceneLoaded -= sceneLoaded;
+            game.MemoryReleaseRequested -= ReleaseMemory;
             game.Drawing = null;
             game.Audio.Device = null;
             game.Rendering.Renderer = previousRenderer;

@@ -82,6 +82,8 @@ public sealed class PhotoCamera : Component
         var onPrint = picture.Shrunk(PrintShrink);
         onPrint.Filter = TextureFilter.Smooth;
         picture.Destroy();
+        // The full-screen picture is saved and shrunk: its 8 MB go now, under the flash.
+        Game.ReleaseMemory();
         Sound.PlayEffect(Sound.cameraShutter);
         flashLeft = FlashSeconds;
         flash.Color = flash.Color with { A = FlashAlpha };

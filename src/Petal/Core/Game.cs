@@ -82,6 +82,15 @@ public sealed class Game
     /// <summary>Raised after a scene has been built and woken, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised by <see cref="ReleaseMemory"/>: the host gives back what is no longer used, as after a scene load.</summary>
+    public event Action? MemoryReleaseRequested;
+
+    /// <summary>
+    /// For a moment the player does not see as a pause, right after the game let go of something
+    /// large (a full-screen photo): its memory goes back now rather than at the next scene load.
+    /// </summary>
+    public void ReleaseMemory() => MemoryReleaseRequested?.Invoke();
+
     /// <summary>Set by the quit service; hosts stop after the frame in which it was set.</summary>
     public bool QuitRequested { get; private set; }
 
