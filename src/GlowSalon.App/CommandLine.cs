@@ -79,6 +79,7 @@ public static class CommandLine
                 code = ExitCodes.BadInput;
                 return;
             }
+            StartupProfile.Stop();
             code = Launcher.Run(options, stdout, stderr);
         });
         int invoked = parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });

@@ -1,3 +1,4 @@
 using GlowSalon.App;
 
+StartupProfile.Start();
 return CommandLine.Run(args, Console.Out, Console.Error);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace GlowSalon.Tests.App;
 
 /// <summary>
@@ -12,20 +10,10 @@ public sealed class WorldFailureTests : IDisposable
 
     public void Dispose() => Directory.Delete(copy, recursive: true);
 
-    /// <summary>The program's build folder: beside this test's, in the same configuration.</summary>
-    static string ProgramFolder()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (!File.Exists(Path.Combine(root.FullName, "GlowSalon.slnx"))) root = root.Parent!;
-        return Path.Combine(root.FullName, "src", "GlowSalon.App", "bin", configuration, framework);
-    }
-
     /// <summary>The program's files copied, its assets too; the large native runtimes only linked.</summary>
     void CopyProgram()
     {
-        string from = ProgramFolder();
+        string from = BuiltProgram.Folder();
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         foreach (var dir in Directory.GetDirectories(from))
         {
@@ -55,23 +43,11 @@ public sealed class WorldFailureTests : IDisposable
         else if (asset is not null) File.WriteAllText(file, "just text");
         string log = Path.Combine(copy, "run.log");
 
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment.Remove("DISPLAY");
-        psi.ArgumentList.Add(Path.Combine(copy, "GlowSalon.App.dll"));
-        if (asset is not null) psi.ArgumentList.Add("--headless");
-        foreach (var a in new[] { "--frames", "5", "--data-dir", Path.Combine(copy, "data"), "--log", log }) psi.ArgumentList.Add(a);
-        using var run = Process.Start(psi)!;
-        var stdout = run.StandardOutput.ReadToEndAsync();
-        string stderr = await run.StandardError.ReadToEndAsync();
-        await run.WaitForExitAsync();
-        await stdout;
+        var args = new List<string> { "--frames", "5", "--data-dir", Path.Combine(copy, "data"), "--log", log };
+        if (asset is not null) args.Insert(0, "--headless");
+        var (exitCode, stderr) = await BuiltProgram.Run(Path.Combine(copy, "GlowSalon.App.dll"), args, new Dictionary<string, string?> { ["DISPLAY"] = null });
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(1, exitCode);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(says, lines[^1]);
         if (asset is not null) Assert.Contains(file, lines[^1]);
