@@ -146,8 +146,8 @@ sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The same picture again with every smaller level, built on the CPU from its top level read
-    /// back. GL's own mipmap generation is no cheaper with a software driver and stalls the frame
-    /// for 80-130 ms the first time it runs for a kind of texture (it compiles a shader to do it).
+    /// back: 0.1-4 ms for the game's pictures. GL's own mipmap generation, with a software driver,
+    /// stalled the frame for 80-130 ms the first few times it ran in a scene.
     /// </summary>
     static unsafe GpuTexture WithMipmaps(GpuTexture gpu)
     {
