@@ -33,6 +33,9 @@ public sealed class PreferenceStore
         FilePath = Path.Combine(folder, FileName);
         saving = true;
         Load(folder);
+        // The store is opened while the game loads; its first write comes in a frame, where
+        // readying the JSON writer took 10-15 ms the first time.
+        WriteJson(Stream.Null);
     }
 
     /// <summary>prefs.json, or null for a store that lives in memory only.</summary>
@@ -213,12 +216,7 @@ public sealed class PreferenceStore
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 tempIsOurs = true;
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
-                    json.WriteEndObject();
-                }
+                WriteJson(stream);
                 stream.Flush(flushToDisk: true);
             }
             options.BeforeReplace?.Invoke(temp);
@@ -237,6 +235,14 @@ public sealed class PreferenceStore
             unsavedWarned = true;
             if (tempIsOurs) DeleteQuietly(temp);
         }
+    }
+
+    void WriteJson(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
+        json.WriteEndObject();
     }
 
     /// <summary>Temporary files of writes that a killed process never finished; only one game writes here, so none is in use.</summary>
