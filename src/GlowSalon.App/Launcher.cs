@@ -118,7 +118,6 @@ public static class Launcher
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? 1.0,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
-            GameCode = [typeof(GlowSalonGame).Assembly, typeof(Launcher).Assembly],
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);
         // The window uploads art premultiplied: the loading threads prepare it so.

@@ -41,9 +41,8 @@ public sealed class DesktopHost
     {
         RaylibLog.Install(log);
         NativeHeap.KeepLargeBuffersReturnable();
-        // The font's glyphs, the icon, the game's compiled code, and the game with its first scene are made on worker threads while the window opens.
+        // The font's glyphs, the icon, and the game with its first scene are made on worker threads while the window opens.
         var fontsReady = PrepareFonts(log, assets);
-        var compiled = CodeWarmUp.Start([typeof(DesktopHost).Assembly, typeof(Game).Assembly, .. settings.GameCode]);
         var icon = WindowIcon.Load(assets, log);
         var ready = Task.Run(() =>
         {
@@ -74,7 +73,6 @@ public sealed class DesktopHost
         {
             // A window that failed to open leaves the game to finish on its own; its failure is not the one to report.
             ready.ContinueWith(t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
-            compiled.ContinueWith(t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         }
     }
 

@@ -19,7 +19,4 @@ public sealed class HostSettings
 
     /// <summary>An extra input source, such as the built-in autoplay player; null for none.</summary>
     public IInputSource? Autoplay { get; set; }
-
-    /// <summary>The game's own assemblies: a window host compiles their code while the window opens (the engine's always).</summary>
-    public IReadOnlyList<System.Reflection.Assembly> GameCode { get; set; } = [];
 }
