@@ -33,9 +33,9 @@ public sealed class DesktopHost
 
     /// <summary>
     /// As <see cref="Run(Game, Action{Game}?, FrameStats?)"/>, with the game made by
-    /// <paramref name="create"/> and started on a worker thread while this one opens the window,
-    /// uploads the fonts and opens the sound device: the window, GL and audio stay on this thread,
-    /// and the game is handed over to it only once both are ready.
+    /// <paramref name="create"/> and started on a worker thread while this one opens the window and
+    /// the sound device: the window, GL and audio stay on this thread, and the game is handed over
+    /// to it only once both are ready.
     /// </summary>
     public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, FrameStats? stats = null)
     {
@@ -58,7 +58,7 @@ public sealed class DesktopHost
         {
             using var window = GameWindow.Open(settings, icon);
             using var textures = new TextureCache();
-            using var fonts = UploadFonts(log, fontsReady);
+            using var fonts = ReadyFonts(log, fontsReady);
             var audio = settings.Mute ? null : RaylibAudioDevice.Open(log);
             try
             {
@@ -129,7 +129,7 @@ public sealed class DesktopHost
         textures.SceneLoaded();
         try
         {
-            return Loop(game, window, frame, textures, audio, nudge, stats);
+            return Loop(game, window, frame, textures, fonts, audio, nudge, stats);
         }
         finally
         {
@@ -158,12 +158,12 @@ public sealed class DesktopHost
     }
 
     /// <summary>Medium for plain text and bold for bold; null (labels not drawn, one warning) if the font cannot be read.</summary>
-    static GameFonts? UploadFonts(Log log, Task<PreparedFont[]>? ready)
+    static GameFonts? ReadyFonts(Log log, Task<PreparedFont[]>? ready)
     {
         if (ready is null) return null;
         try
         {
-            return GameFonts.Upload(ready.GetAwaiter().GetResult());
+            return GameFonts.From(ready.GetAwaiter().GetResult());
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -172,7 +172,7 @@ public sealed class DesktopHost
         }
     }
 
-    int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, RaylibAudioDevice? audio, ViewNudge nudge, FrameStats? stats)
+    int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, ViewNudge nudge, FrameStats? stats)
     {
         using var run = new RunController(game, settings);
         var input = new WindowInput();
@@ -203,6 +203,8 @@ public sealed class DesktopHost
             {
                 presented = true;
                 stats?.FirstFrameDone();
+                // A first picture without text leaves the font for now: it goes up in the next frame, not when a label first shows.
+                fonts?.Upload();
             }
         }
         if (settings.ScreenshotPath is not null && !screenshot.Taken)

@@ -22,12 +22,15 @@ sealed unsafe class FontFace : IDisposable
     /// <summary>Slant of the made-up italic: horizontal shift per unit of height.</summary>
     const float ItalicSlant = 0.2f;
 
-    readonly Texture2D atlas;
+    Texture2D atlas;
 
-    FontFace(GlyphTable glyphs, Texture2D atlas)
+    // The atlas until it is on the GPU: it goes up when text is first drawn.
+    PreparedFont? pending;
+
+    public FontFace(PreparedFont font)
     {
-        Glyphs = glyphs;
-        this.atlas = atlas;
+        Glyphs = font.Glyphs;
+        pending = font;
     }
 
     public GlyphTable Glyphs { get; }
@@ -85,10 +88,11 @@ sealed unsafe class FontFace : IDisposable
         }
     }
 
-    /// <summary>Puts a prepared font on the GPU; on the window's thread.</summary>
-    public static FontFace Upload(PreparedFont font)
+    /// <summary>Puts the atlas on the GPU unless it is there already; on the window's thread.</summary>
+    public void Upload()
     {
-        Texture2D texture;
+        if (pending is not { } font) return;
+        pending = null;
         fixed (byte* data = font.Atlas)
         {
             var image = new Image
@@ -99,11 +103,10 @@ sealed unsafe class FontFace : IDisposable
                 Mipmaps = MipChain.Levels(font.Width, font.Height),
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            atlas = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new FontFace(font.Glyphs, texture);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
     }
 
     /// <summary>
@@ -112,6 +115,7 @@ sealed unsafe class FontFace : IDisposable
     /// </summary>
     public void Draw(string text, Vector2 topLeft, float size, bool italic, in UiPlacement place, Color tint)
     {
+        Upload();
         float k = size / BaseSize;
         float slant = italic ? ItalicSlant : 0f;
         float penX = topLeft.X;
@@ -149,5 +153,9 @@ sealed unsafe class FontFace : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(atlas);
+    public void Dispose()
+    {
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
+    }
 }

@@ -18,8 +18,15 @@ sealed class GameFonts : ITextMeasurer, IDisposable
     public static Task<PreparedFont[]> Prepare(string regularPath, string boldPath) =>
         Task.WhenAll(Task.Run(() => FontFace.Prepare(regularPath)), Task.Run(() => FontFace.Prepare(boldPath)));
 
-    /// <summary>Finishes <see cref="Prepare"/> on the window's thread.</summary>
-    public static GameFonts Upload(PreparedFont[] styles) => new(FontFace.Upload(styles[0]), FontFace.Upload(styles[1]));
+    /// <summary>The prepared styles; they go on the GPU when text is first drawn, or at <see cref="Upload"/>.</summary>
+    public static GameFonts From(PreparedFont[] styles) => new(new FontFace(styles[0]), new FontFace(styles[1]));
+
+    /// <summary>Puts both styles on the GPU now; on the window's thread.</summary>
+    public void Upload()
+    {
+        Regular.Upload();
+        Bold.Upload();
+    }
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
