@@ -33,9 +33,7 @@ public sealed class PreferenceStore
         FilePath = Path.Combine(folder, FileName);
         saving = true;
         Load(folder);
-        // The store is opened while the game loads; its first write comes in a frame, where
-        // readying the JSON writer took 10-15 ms the first time.
-        WriteJson(Stream.Null);
+        ReadyWriter();
     }
 
     /// <summary>prefs.json, or null for a store that lives in memory only.</summary>
@@ -216,7 +214,7 @@ public sealed class PreferenceStore
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 tempIsOurs = true;
-                WriteJson(stream);
+                WriteJson(stream, values);
                 stream.Flush(flushToDisk: true);
             }
             options.BeforeReplace?.Invoke(temp);
@@ -237,7 +235,19 @@ public sealed class PreferenceStore
         }
     }
 
-    void WriteJson(Stream stream)
+    /// <summary>
+    /// The store is opened while the game loads; its first write comes in a frame, where readying
+    /// the JSON writer took 10-15 ms. It is readied on a worker instead, once a process.
+    /// </summary>
+    static void ReadyWriter()
+    {
+        if (Interlocked.Exchange(ref writerReadied, 1) == 0)
+            Task.Run(() => WriteJson(Stream.Null, new Dictionary<string, int>(StringComparer.Ordinal) { [FileName] = 0 }));
+    }
+
+    static int writerReadied;
+
+    static void WriteJson(Stream stream, Dictionary<string, int> values)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
