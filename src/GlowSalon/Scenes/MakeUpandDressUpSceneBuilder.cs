@@ -76,7 +76,8 @@ public static class MakeUpandDressUpSceneBuilder
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
 
-        Sprite(game, "Background", "makeover/background", null, Vector3.Zero, -100, ZoomArt);
+        // The room is drawn for the closest zoom: its 3200 x 1800 picture takes longest to read, so it starts now.
+        Sprite(game, "Background", "makeover/background", null, Vector3.Zero, -100, ZoomArt).Sprite!.StartLoading();
         var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt);
 
         var level = game.CreateObject("MakeUpController").AddComponent<MakeUpandDressUpHandler>();

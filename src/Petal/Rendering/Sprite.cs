@@ -80,8 +80,12 @@ public sealed class Sprite
     /// <summary>The reading started on a worker, if one was.</summary>
     internal Task? Prefetching => Volatile.Read(ref prefetch);
 
-    /// <summary>Starts reading the drawn part on a worker, unless it is read or being read already.</summary>
-    internal void StartLoading()
+    /// <summary>
+    /// Starts reading the drawn part on a worker, unless it is read or being read already. A scene
+    /// does so for what it shows once it goes live, after its build; a builder calls it for a large
+    /// picture shown from the start, so that its read runs beside the rest of the build.
+    /// </summary>
+    public void StartLoading()
     {
         if (part is null || part.IsValueCreated || Prefetching is not null) return;
         lock (part)
