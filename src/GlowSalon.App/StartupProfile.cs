@@ -6,9 +6,9 @@ namespace GlowSalon.App;
 /// <summary>
 /// Has the runtime record which methods reading the command line compiles and, on the next start,
 /// compile them on another core while the main thread reads it: before the window can open, the
-/// command line otherwise waits on the JIT one method at a time. Only that stretch is recorded; the
-/// engine compiles the rest of the game itself while the window opens, and recording it too would
-/// compile the same code twice over and hold more memory in every scene.
+/// command line otherwise waits on the JIT one method at a time (even compiled ahead, its generic
+/// code is not). Only that stretch is recorded: recording the whole run held 8-10 MB more in every
+/// scene.
 /// </summary>
 static class StartupProfile
 {

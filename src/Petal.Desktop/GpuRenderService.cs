@@ -12,7 +12,7 @@ sealed class GpuRenderService : IRenderService
 
     public GpuRenderService(FrameSteps steps) => this.steps = steps;
 
-    public unsafe PetalTexture? Render(Camera camera, int width, int height)
+    public PetalTexture? Render(Camera camera, int width, int height)
     {
         if (width <= 0 || height <= 0) return null;
         var pixels = new byte[width * height * 4];
@@ -24,20 +24,9 @@ sealed class GpuRenderService : IRenderService
             foreach (var band in PictureBands.For(width, height))
             {
                 DrawBand(camera, width, height, target, band);
-                // The target's memory holds its bottom row first: the engine's order already.
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                try
-                {
-                    if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                    // A shorter last band uses the target's top rows, which its memory holds last.
-                    int skipRows = target.Texture.Height - band.Rows;
-                    new ReadOnlySpan<byte>((byte*)image.Data + skipRows * width * 4, band.Rows * width * 4)
-                        .CopyTo(pixels.AsSpan(band.FirstEngineRow * width * 4));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                // The target's memory holds its bottom row first: the engine's order already. A
+                // shorter last band uses the target's top rows, which its memory holds last.
+                TextureReadBack.CopyRows(target.Texture, target.Texture.Height - band.Rows, band.Rows, pixels.AsSpan(band.FirstEngineRow * width * 4));
             }
         }
         finally

@@ -154,16 +154,7 @@ sealed class TextureCache : IDisposable
         int w = gpu.Width, h = gpu.Height;
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         using var chain = new NativeTexels(MipChain.TotalBytes(w, h, 4));
-        var top = Raylib.LoadImageFromTexture(gpu);
-        try
-        {
-            if (top.Format != format) Raylib.ImageFormat(ref top, format);
-            new ReadOnlySpan<byte>(top.Data, w * h * 4).CopyTo(chain.Span);
-        }
-        finally
-        {
-            Raylib.UnloadImage(top);
-        }
+        TextureReadBack.CopyRows(gpu, 0, h, chain.Span);
         MipChain.Build(chain.Span, w, h, 4);
         var image = new Image { Data = chain.Pointer, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = format };
         var next = Raylib.LoadTextureFromImage(image);
