@@ -16,6 +16,7 @@ public sealed class HeadlessHost
     {
         Game = game;
         DeltaTime = fixedDeltaTime;
+        game.Rendering.Renderer ??= new CpuCompositor();
     }
 
     public Game Game { get; }

@@ -36,10 +36,9 @@ public sealed class WorldButton : Component, IPointerHandler
     bool Contains(Vector2 screen)
     {
         var cam = Game.Rendering.MainCamera;
-        var collider = Object.GetComponent<Physics.Collider2D>();
-        if (cam is null || collider is null) return false;
+        if (cam is null) return false;
         var p = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return collider.WorldBounds.Contains(p.X, p.Y);
+        return Object.ColliderBoundsContain(p.X, p.Y);
     }
 
     protected internal override void OnCopied(Component original) => OnClick = ((WorldButton)original).OnClick.CopyWiring();
