@@ -53,7 +53,10 @@ public sealed class FrameStats
     {
         if (firstFrameMs >= 0) return;
         using var self = Process.GetCurrentProcess();
+        // The process's start is known only on the wall clock; the figure is reported, never played with.
+#pragma warning disable RS0030
         firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
         firstFrameAt = Stopwatch.GetTimestamp();
         framesAtFirst = frameMs.Count;
     }
