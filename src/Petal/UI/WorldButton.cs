@@ -30,15 +30,7 @@ public sealed class WorldButton : Component, IPointerHandler
         if (!pressed) return;
         pressed = false;
         Transform.LocalScale = restScale;
-        if (Contains(e.ScreenPosition)) OnClick.Invoke();
-    }
-
-    bool Contains(Vector2 screen)
-    {
-        var cam = Game.Rendering.MainCamera;
-        if (cam is null) return false;
-        var p = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return Object.ColliderBoundsContain(p.X, p.Y);
+        if (Object.ColliderBoundsContain(e.WorldPosition.X, e.WorldPosition.Y)) OnClick.Invoke();
     }
 
     protected internal override void OnCopied(Component original) => OnClick = ((WorldButton)original).OnClick.CopyWiring();
