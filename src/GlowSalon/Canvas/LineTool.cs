@@ -26,8 +26,8 @@ internal sealed class LineTool(OrvellMasking canvas)
         lineRenderer?.SetPosition(1, Hidden);
         if (canvas.previewLineCircle is not null)
         {
-            previewLineCircleStart ??= canvas.Game.Instantiate(canvas.previewLineCircle);
-            previewLineCircleEnd ??= canvas.Game.Instantiate(canvas.previewLineCircle);
+            previewLineCircleStart ??= canvas.Game.CreateCopy(canvas.previewLineCircle);
+            previewLineCircleEnd ??= canvas.Game.CreateCopy(canvas.previewLineCircle);
             previewLineCircleStart.Transform.Position = Hidden;
             previewLineCircleEnd.Transform.Position = Hidden;
         }

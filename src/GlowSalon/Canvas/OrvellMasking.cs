@@ -348,7 +348,7 @@ public sealed class OrvellMasking : Component
     {
         texel = default;
         if (mainCamera is null) return false;
-        var ray = mainCamera.ScreenPointToRay(screenPoint);
+        var ray = mainCamera.RayThrough(screenPoint);
         if (!Game.Physics.Raycast(ray, float.PositiveInfinity, paintLayerMask, out var hit)) return false;
         texel = new Vector2(hit.TextureCoord.X * texWidth, hit.TextureCoord.Y * texHeight);
         return true;

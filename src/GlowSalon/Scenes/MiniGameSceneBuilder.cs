@@ -99,7 +99,7 @@ public static class MiniGameSceneBuilder
         mini.settingBtn = settings.OpenButton;
         mini.dialogController = InstructionDialogBuilder.Build(game);
         // The dialog's one button, its OK.
-        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInChildren<Button>(includeInactive: true)!;
+        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInTree<Button>(includeInactive: true)!;
 
         mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
         mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);

@@ -109,7 +109,7 @@ public sealed class MonkeyPlayer : IInputSource
             {
                 controls.Add(rect.ScreenRect.Center);
             }
-            else if (camera is not null && c.Object.GetComponentInChildren<Collider2D>() is { IsActiveAndEnabled: true } collider)
+            else if (camera is not null && c.Object.GetComponentInTree<Collider2D>() is { IsActiveAndEnabled: true } collider)
             {
                 var b = collider.WorldBounds;
                 var s = camera.WorldToScreenPoint(new Vector3((b.MinX + b.MaxX) / 2f, (b.MinY + b.MaxY) / 2f, collider.Transform.Position.Z));

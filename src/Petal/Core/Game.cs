@@ -109,7 +109,7 @@ public sealed class Game
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => Create(name, parent, template: false);
 
-    /// <summary>A dormant object: never part of the scene, copied with <see cref="Instantiate"/>.</summary>
+    /// <summary>A dormant object: never part of the scene, copied with <see cref="CreateCopy"/>.</summary>
     public SceneObject CreateTemplate(string name) => Create(name, null, template: true);
 
     SceneObject Create(string name, SceneObject? parent, bool template)
@@ -189,7 +189,7 @@ public sealed class Game
     }
 
     /// <summary>Copies a template (or any object) with its children and components; the copy wakes inside this call.</summary>
-    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector3? position = null)
+    public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null, Vector3? position = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = null!;

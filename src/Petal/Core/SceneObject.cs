@@ -20,7 +20,8 @@ public sealed class SceneObject
 
     public Game Game { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>Empty for an object without a tag.</summary>
+    public string Tag { get; set; } = "";
     public int Layer { get; set; }
     public Transform Transform { get; }
 
@@ -86,7 +87,7 @@ public sealed class SceneObject
     }
 
     /// <summary>First component of type T on this object or a descendant, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInTree<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInScene)
         {
@@ -95,7 +96,7 @@ public sealed class SceneObject
         }
         foreach (var child in Transform.Children)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = child.Object.GetComponentInTree<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
