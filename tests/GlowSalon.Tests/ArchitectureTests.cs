@@ -11,7 +11,7 @@ namespace GlowSalon.Tests;
 /// bodies) and, for constants, which the compiler copies into the code, from the sources. A
 /// type belongs to the folder of the file that declares it, whatever namespace the file names.
 /// The game's layers: Scenes (the builders and the composition root) over the levels (the
-/// catalogue's entries), over the shell, ads, presentation, canvas and photos, over the shared
+/// catalogue's entries), over the shell, ads, presentation, canvas, photos and the random player, over the shared
 /// folder, over audio, over Petal. A folder may reference lower layers; in the middle layer it may
 /// reference its neighbours as long as no two reference each other, round about; levels never
 /// reference each other. Petal's folders are layered the same way, with no cycle.
@@ -22,7 +22,7 @@ public class ArchitectureTests(ITestOutputHelper output)
     static readonly Dictionary<string, int> GameLayers = new()
     {
         ["Scenes"] = 5,
-        ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3, ["Photos"] = 3,
+        ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3, ["Photos"] = 3, ["Monkey"] = 3,
         ["Shared"] = 2,
         ["Audio"] = 1,
     };

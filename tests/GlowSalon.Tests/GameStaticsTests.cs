@@ -27,13 +27,16 @@ public class GameStaticsTests
     [Fact]
     public void Creating_a_game_resets_every_static_the_previous_game_left_behind()
     {
-        var before = GameWorld.Start(SceneNames.SapScene, online: true);
-        before.Seconds(3);
+        // Every scene of the catalogue runs first, so a static that only one scene writes is set
+        // whichever tests ran before this one.
+        foreach (var scene in GameCatalogue.CreateCatalogue().Entries)
+            GameWorld.Start(scene.Name, online: true).Seconds(3);
         SceneManagerHandler.SceneIndex = GameScenes.MiniGameIndex;
         TriggerHandler.count = 4;
         var left = MutableStatics().Where(f => !IsEmpty(f.GetValue(null))).Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToList();
         Assert.Contains("MobAdsNetwork.instance", left);
         Assert.Contains("SceneManagerHandler.SceneIndex", left);
+        Assert.Contains("MiniGameHandler.instance", left);
 
         GlowSalonGame.Create(new GameOptions());
 

@@ -71,8 +71,14 @@ public sealed class Game
     /// <summary>What the game registered when it was created: factories, level tables.</summary>
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>Vibration, network, links, quitting; hosts put their own in, tests keep the recording fake.</summary>
-    public IDeviceServices Device { get; set; } = new FakeDeviceServices();
+    IDeviceServices? device;
+
+    /// <summary>Vibration, network, links, quitting: whoever makes the game puts its own in (a test, the recording fake).</summary>
+    public IDeviceServices Device
+    {
+        get => device ?? throw new InvalidOperationException("No device services: whoever makes the game sets Game.Device.");
+        set => device = value;
+    }
 
     /// <summary>The scene running now ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -83,7 +89,7 @@ public sealed class Game
     public event Action<string>? SceneLoaded;
 
     /// <summary>Raised by <see cref="ReleaseMemory"/>: the host gives back what is no longer used, as after a scene load.</summary>
-    public event Action? MemoryReleaseRequested;
+    internal event Action? MemoryReleaseRequested;
 
     /// <summary>
     /// For a moment the player does not see as a pause, right after the game let go of something

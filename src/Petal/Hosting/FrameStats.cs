@@ -9,7 +9,7 @@ namespace Petal.Hosting;
 /// work, the event poll and the frame limiter); the frames per second reached, the time to the
 /// first frame and the peak working set. Printed as "name: value" lines for --stats.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     readonly List<double> frameMs = new(1 << 16);
     readonly List<long> allocs = new(1 << 16);

@@ -1,6 +1,7 @@
 using GlowSalon.App;
 using GlowSalon.Scenes;
 using Petal.Core;
+using Petal.Device;
 
 namespace GlowSalon.Tests.App;
 
@@ -22,6 +23,7 @@ public class SoakTests
     public void Walks_over_and_over_keep_objects_and_memory_flat_and_a_leak_fails(bool leak, int expected)
     {
         var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = Directory.CreateTempSubdirectory("glowsalon-soak-test").FullName });
+        game.Device = new FakeDeviceServices();
         if (leak) game.Build(() => game.KeepAcrossLoads(game.CreateObject("Hoarder").AddComponent<Hoarder>().Object));
         var output = new StringWriter();
 

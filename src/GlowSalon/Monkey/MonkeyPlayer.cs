@@ -5,7 +5,7 @@ using Petal.Physics;
 using Petal.Time;
 using Petal.UI;
 
-namespace GlowSalon.Shell;
+namespace GlowSalon.Monkey;
 
 /// <summary>
 /// The monkey: random presses, drags, releases, taps on whatever can be pressed, back presses and
