@@ -21,16 +21,18 @@ public static class InstructionDialogBuilder
     /// <summary>The card's size: its art is 720 x 440.</summary>
     public static readonly Vector2 CardSize = new(720f, 440f);
 
-    /// <summary>The inside of the bubble's dashed border (its stroke's inner edge), from the card's lower left, and its corners' radius.</summary>
-    public static readonly UiRect Border = UiRect.FromCorners(new Vector2(36f, 86f), new Vector2(614f, 404f));
-    public const float BorderRadius = 48f;
+    /// <summary>
+    /// What the sentence may cover: inside the bubble's dashed border with 20 px of air, which also
+    /// keeps it off the hearts and dots on the border; from the card's lower left, with its corners' radius.
+    /// </summary>
+    public static UiRect TextArea(Side side) => On(side, UiRect.FromCorners(new Vector2(56f, 106f), new Vector2(594f, 384f)));
+    public const float TextAreaRadius = 28f;
 
     /// <summary>
-    /// Where the sentence is laid out: inside the border by more than its corners take, above the
-    /// OK button with a little air. The sentences are set at a size that leaves room for the text's
-    /// wobble (its scale shakes by up to 5 %).
+    /// Where the sentence is laid out: inside <see cref="TextArea"/> by enough for the text's wobble
+    /// (its scale shakes by up to 5 % with each sentence), above the OK button with a little air.
     /// </summary>
-    static readonly UiRect TextBox = UiRect.FromCorners(new Vector2(54f, 218f), new Vector2(596f, 386f));
+    static readonly UiRect TextBox = UiRect.FromCorners(new Vector2(69f, 222f), new Vector2(581f, 382f));
     const float TextSize = 42f;
 
     public static DialogHandler Build(Game game, int sortOrder = 50, Side side = Side.Left)
@@ -41,7 +43,7 @@ public static class InstructionDialogBuilder
         float away = side == Side.Left ? -1f : 1f;
         var art = side == Side.Left ? "ui/dialog_panel" : "ui/dialog_panel_right";
         var card = Image(game, "DialogCard", panel, art, Center, new Vector2(580f * away, 70f)).Object;
-        var box = side == Side.Left ? TextBox : UiRect.FromCorners(new Vector2(CardSize.X - TextBox.MaxX, TextBox.MinY), new Vector2(CardSize.X - TextBox.MinX, TextBox.MaxY));
+        var box = On(side, TextBox);
         var text = Label(game, "DialogText", card, "", Center, box.Center - CardSize / 2f, box.Size, TextSize);
         var dialog = panel.AddComponent<DialogHandler>();
         dialog.dialogPanel = panel;
@@ -58,4 +60,8 @@ public static class InstructionDialogBuilder
         panel.SetActive(false);
         return dialog;
     }
+
+    /// <summary>A place on the card with its tail on the right, on the card of <paramref name="side"/> (the other one is its mirror image).</summary>
+    static UiRect On(Side side, UiRect r) =>
+        side == Side.Left ? r : UiRect.FromCorners(new Vector2(CardSize.X - r.MaxX, r.MinY), new Vector2(CardSize.X - r.MinX, r.MaxY));
 }
