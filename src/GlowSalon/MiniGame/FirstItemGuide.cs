@@ -8,8 +8,8 @@ namespace GlowSalon.MiniGame;
 /// <summary>
 /// Aims the sorting game's hand at the first item that comes onto the belt: the hand carries a
 /// ghost of that item's picture to the bucket of its kind, never the item itself. It starts at the
-/// item while the item rides the belt, afterwards where items come on. There is no hand before the
-/// first item nor once the belt has gone.
+/// item while the item rides the belt in sight, else a little way along the belt, where items come
+/// into sight. There is no hand before the first item nor once the belt has gone.
 /// </summary>
 public sealed class FirstItemGuide : Component
 {
@@ -21,7 +21,7 @@ public sealed class FirstItemGuide : Component
     /// <summary>The buckets' parent; a bucket carries its kind as its tag.</summary>
     public Transform buckets = null!;
 
-    /// <summary>Where the hand starts once the first item has left the belt, from the spawn point.</summary>
+    /// <summary>Where the hand starts while the first item is not yet, or no longer, on the belt in sight; from the spawn point.</summary>
     public Vector3 startOffset;
 
     Transform? first;
@@ -34,7 +34,8 @@ public sealed class FirstItemGuide : Component
             guide.ghostOf = first.Object.GetRequired<SpriteRenderer>();
             guide.to = BucketFor(first.Object.Tag, buckets);
         }
-        bool onBelt = first is not null && first.Parent == belt && !first.Object.IsDestroyed;
+        bool onBelt = first is not null && first.Parent == belt && !first.Object.IsDestroyed
+            && first.Position.X >= belt.Position.X + startOffset.X;
         guide.from = onBelt ? first! : belt;
         guide.fromOffset = onBelt ? Vector3.Zero : startOffset;
         guide.Object.SetActive(first is not null && guide.to is not null && belt.Object.ActiveInScene);
