@@ -408,8 +408,8 @@ public static class MakeUpandDressUpSceneBuilder
 
     // ---------------------------------------------------------------- the showing hands
 
-    /// <summary>Where the hands take a tool's tip, from the middle of what they aim at: her left cheek and her left eye.</summary>
-    static readonly Vector3 LeftCheek = new(-0.95f * GirlScale, 0f, 0f), LeftEye = new(-64f / 108f * GirlScale, 0f, 0f);
+    /// <summary>Where the hands take a tool's tip, from the middle of what they aim at: the cheek and the eye on the tools' side.</summary>
+    static readonly Vector3 NearCheek = new(0.95f * GirlScale, 0f, 0f), NearEye = new(64f / 108f * GirlScale, 0f, 0f);
 
     /// <summary>
     /// Once an item is picked and its tool shows, a hand drags a ghost of the tool from where it
@@ -423,9 +423,9 @@ public static class MakeUpandDressUpSceneBuilder
         lens.from = lenses.Transform.GetChild(0);
         lens.tryOn = [lenses];
 
-        ToolGuide(game, "BlushGuide", level.BlushObj, level.blushOnParent.Transform.GetChild(0), LeftCheek, BlushBrushTip);
+        ToolGuide(game, "BlushGuide", level.BlushObj, level.blushOnParent.Transform.GetChild(0), NearCheek, BlushBrushTip);
         ToolGuide(game, "LipstickGuide", level.lipStickObj, level.lipParent.Transform, Vector3.Zero, LipstickTip);
-        ToolGuide(game, "EyeMakeUpGuide", level.eyeMakeUpObj, level.eyeLinerParent.Transform, LeftEye, ApplicatorTip);
+        ToolGuide(game, "EyeMakeUpGuide", level.eyeMakeUpObj, level.eyeLinerParent.Transform, NearEye, ApplicatorTip);
 
         var dress = dressItems.Transform.GetChild(0);
         var wear = GuideHandBuilder.Build(game, "DressGuide", dress.Object.GetRequired<SpriteRenderer>()).While(dressItems);
