@@ -30,8 +30,9 @@ sealed unsafe class X11ButtonEvents : IDisposable
             display = XOpenDisplay(null);
             if (display == 0) return;
             int major = 2, minor = 2;
+            // Raw events of the master pointer came with version 2.1; an error from the server here would end the program.
             if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0
-                || XIQueryVersion(display, ref major, ref minor) != 0)
+                || XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1))
             {
                 Close();
                 return;
