@@ -18,8 +18,15 @@ internal sealed class PointerRouting
 
     public PointerRouting(Game game) => this.game = game;
 
+    /// <summary>The UI element that took this frame's press, if any.</summary>
+    public SceneObject? PressedElement { get; private set; }
+
+    /// <summary>The world object that took this frame's press, if any.</summary>
+    public SceneObject? PressedObject { get; private set; }
+
     public void Route()
     {
+        PressedElement = PressedObject = null;
         var input = game.Input;
         var phases = input.PointerPhases;
         if (phases.IsEmpty) return;
@@ -34,8 +41,10 @@ internal sealed class PointerRouting
             switch (phase)
             {
                 case PointerPhase.Pressed:
-                    ui.Press(uiTarget, e);
-                    world.Press(shieldsWorld || camera is null ? null : game.Physics.PressTargetAt(worldPoint), e);
+                    PressedElement = uiTarget;
+                    PressedObject = shieldsWorld || camera is null ? null : game.Physics.PressTargetAt(worldPoint);
+                    ui.Press(PressedElement, e);
+                    world.Press(PressedObject, e);
                     break;
                 case PointerPhase.Dragged:
                     ui.Drag(e);
