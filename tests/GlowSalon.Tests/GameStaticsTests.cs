@@ -31,7 +31,7 @@ public class GameStaticsTests
         // whichever tests ran before this one.
         foreach (var scene in GameCatalogue.CreateCatalogue().Entries)
             GameWorld.Start(scene.Name, online: true).Seconds(3);
-        SceneManagerHandler.SceneIndex = GameScenes.MiniGameIndex;
+        SceneManagerHandler.SceneIndex = GameWorld.IndexOf(MiniGameSceneBuilder.SceneName);
         TriggerHandler.count = 4;
         var left = MutableStatics().Where(f => !IsEmpty(f.GetValue(null))).Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToList();
         Assert.Contains("MobAdsNetwork.instance", left);

@@ -67,6 +67,8 @@ public static class MiniGameSceneBuilder
         ("Nails", "nails", ["nail_polish", "nail_file"]),
     ];
 
+    public const string SceneName = "MiniGame";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
@@ -102,8 +104,8 @@ public static class MiniGameSceneBuilder
         mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInTree<Button>(includeInactive: true)!;
         Guide(game, mini);
 
-        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
-        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
+        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, camera: false);
+        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
         // Items ignore the pointer while either is up.
         mini.LevelCompletePop.Tag = thingsDrag.PopUpTag;
         mini.LevelFailPop.Tag = thingsDrag.PopUpTag;

@@ -27,7 +27,7 @@ sealed class MakeoverWorld
 
     public static MakeoverWorld Start()
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp));
+        var w = new MakeoverWorld(GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);

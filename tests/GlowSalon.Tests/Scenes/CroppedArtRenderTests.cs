@@ -40,7 +40,7 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
                 scene = game.ActiveSceneName;
                 next = now + SceneSettles;
             }
-            bool maskNew = !maskSeen && scene == SceneNames.SapScene && game.Find("FaceMask") is not null;
+            bool maskNew = !maskSeen && scene == SapSceneBuilder.SceneName && game.Find("FaceMask") is not null;
             if ((now >= next || maskNew) && game.Rendering.MainCamera is { } camera)
             {
                 next = now + Every;
@@ -94,6 +94,6 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
         Assert.Equal(GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).Order(), comparer.Scenes.Keys.Order());
         Assert.All(comparer.Scenes.Values, s => Assert.True(s.Largest <= 1, $"a render differs by {s.Largest}"));
         // The painted mask is part of what is compared.
-        Assert.True(comparer.Scenes[SceneNames.SapScene].WithMask > 0);
+        Assert.True(comparer.Scenes[SapSceneBuilder.SceneName].WithMask > 0);
     }
 }

@@ -57,7 +57,7 @@ public class CarouselTests
         w.Seconds(0.6);
         w.Host.Tap(w.Host.WorldToScreen(w.Game.Find("MakeUpCard")!.Transform.Position));
         w.Seconds(5);
-        Assert.Equal(SceneNames.MakeUpandDressUp, w.Scene);
+        Assert.Equal(MakeUpandDressUpSceneBuilder.SceneName, w.Scene);
         Assert.Equal(new[] { "LevelSelection", "LoadingScene", "MakeUpandDressUp" }, w.ScenesLoaded());
     }
 
@@ -68,7 +68,7 @@ public class CarouselTests
             girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(includeInactive: true)
                 .Where(r => r.Sprite!.Name.StartsWith("girl/")).Select(r => r.Sprite!.Name).ToList();
 
-        var level = GameWorld.Start(SceneNames.SapScene);
+        var level = GameWorld.Start(SapSceneBuilder.SceneName);
         var levelGirl = GirlArt(level.Game.Find("Girl")!);
 
         var w = GameWorld.Start(SceneNames.LevelSelection);

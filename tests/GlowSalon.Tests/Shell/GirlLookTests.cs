@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using GlowSalon.Audio;
 using GlowSalon.Shared;
 using Petal.Preferences;
@@ -43,7 +44,7 @@ public class GirlLookTests
         Assert.True(panel.skinRings[5].ActiveSelf);
     }
 
-    public static TheoryData<string> Levels => new() { SceneNames.SapScene, SceneNames.MakeUpandDressUp };
+    public static TheoryData<string> Levels => new() { SapSceneBuilder.SceneName, MakeUpandDressUpSceneBuilder.SceneName };
 
     [Theory]
     [MemberData(nameof(Levels))]
