@@ -14,21 +14,25 @@ public class CarouselTests
         var c = w.Game.FindComponent<LevelSelectionHandler>()!;
         string State() => $"{c.count} back:{c.backBtn.Object.ActiveSelf} next:{c.nextBtn.Object.ActiveSelf} cards:" +
                           string.Join("", c.sceneBtn.Select(s => s.ActiveSelf ? "1" : "0"));
+        // One card per level; only the one on screen is active.
+        int n = GameCatalogue.Levels().Count();
+        string Expected(int at) => $"{at} back:{at > 0} next:{at < n - 1} cards:" + string.Join("", Enumerable.Range(0, n).Select(i => i == at ? "1" : "0"));
 
-        Assert.Equal("0 back:False next:True cards:100", State());
-        w.Click("NextButton");
-        w.Seconds(0.6);
-        Assert.Equal("1 back:True next:True cards:010", State());
-        w.Click("NextButton");
-        w.Seconds(0.6);
-        Assert.Equal("2 back:True next:False cards:001", State());
+        Assert.Equal(Expected(0), State());
+        for (int at = 1; at < n; at++)
+        {
+            w.Click("NextButton");
+            w.Seconds(0.6);
+            Assert.Equal(Expected(at), State());
+        }
         c.NextBtnFunction(); // on the last card: nothing
-        Assert.Equal("2 back:True next:False cards:001", State());
-        w.Click("BackButton");
-        w.Seconds(0.6);
-        w.Click("BackButton");
-        w.Seconds(0.6);
-        Assert.Equal("0 back:False next:True cards:100", State());
+        Assert.Equal(Expected(n - 1), State());
+        for (int at = n - 2; at >= 0; at--)
+        {
+            w.Click("BackButton");
+            w.Seconds(0.6);
+            Assert.Equal(Expected(at), State());
+        }
         Assert.Equal(0f, c.sceneBtn[0].Transform.Position.X, 3);
     }
 
