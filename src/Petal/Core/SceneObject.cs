@@ -102,12 +102,12 @@ public sealed class SceneObject
         return null;
     }
 
-    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public IEnumerable<T> GetComponentsInTree<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInScene)
             foreach (var c in GetComponents<T>()) yield return c;
         foreach (var child in Transform.Children)
-            foreach (var c in child.Object.GetComponentsInChildren<T>(includeInactive)) yield return c;
+            foreach (var c in child.Object.GetComponentsInTree<T>(includeInactive)) yield return c;
     }
 
     /// <summary>The child with this name, searched among direct children only.</summary>

@@ -76,7 +76,7 @@ sealed class MiniWorld
     public float TemplateSpeed => Mini.thingsPrefabs[0].GetRequired<thingsMove>().speed;
 
     public List<SceneObject> Buckets =>
-        Mini.bucketMainParent.GetComponentsInChildren<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        Mini.bucketMainParent.GetComponentsInTree<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
 
     public SceneObject Bucket(string tag) => Buckets.Single(b => b.Tag == tag);
 

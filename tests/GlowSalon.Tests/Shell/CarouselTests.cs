@@ -69,7 +69,7 @@ public class CarouselTests
     public void The_spa_card_shows_the_girl_of_the_level_drawn_over_the_card()
     {
         static List<string> GirlArt(Petal.Core.SceneObject girl) =>
-            girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(includeInactive: true)
+            girl.GetComponentsInTree<Petal.Rendering.SpriteRenderer>(includeInactive: true)
                 .Where(r => r.Sprite!.Name.StartsWith("girl/")).Select(r => r.Sprite!.Name).ToList();
 
         var level = GameWorld.Start(SapSceneBuilder.SceneName);
@@ -81,8 +81,8 @@ public class CarouselTests
         var girl = card.Transform.Children.Single(t => t.Object.Name == "Girl").Object;
         Assert.Equal(levelGirl, GirlArt(girl));
         int cardOrder = card.GetRequired<Petal.Rendering.SpriteRenderer>().SortingOrder;
-        Assert.All(girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.SortingOrder > cardOrder));
+        Assert.All(girl.GetComponentsInTree<Petal.Rendering.SpriteRenderer>(), r => Assert.True(r.SortingOrder > cardOrder));
         Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().SortingOrder
-            > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.SortingOrder));
+            > girl.GetComponentsInTree<Petal.Rendering.SpriteRenderer>().Max(r => r.SortingOrder));
     }
 }
