@@ -9,13 +9,14 @@ namespace GlowSalon.Scenes;
 
 /// <summary>
 /// The ad network's overlay, one per game and kept across loads: the banner strip at the top
-/// centre (760 x 100, the strip every scene keeps free of buttons) on one canvas, and above it
-/// on a canvas of its own the full-screen card and the page of a tapped ad. The grown-up gate's
+/// centre (760 x 100, the strip every scene keeps free of buttons) on one canvas, with the
+/// scene's controls under what the player holds and under pop-ups, and over everything on a
+/// canvas of its own the full-screen card and the page of a tapped ad. The grown-up gate's
 /// canvas (1000) stays above both.
 /// </summary>
 public static class AdOverlayBuilder
 {
-    public const int BannerCanvasOrder = 800;
+    public const int BannerCanvasOrder = SceneKit.PopupOrder - 1;
     public const int CardCanvasOrder = 900;
 
     static readonly Vector2 Center = new(0.5f, 0.5f);

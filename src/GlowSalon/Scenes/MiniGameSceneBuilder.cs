@@ -57,6 +57,7 @@ public static class MiniGameSceneBuilder
     const int TreadOrder = 2;
     const int BucketBackOrder = MiniGameContactRules.CaughtOrder - 2;
     const int BucketFrontOrder = MiniGameContactRules.CaughtOrder + 2;
+    const int GlowOrder = BucketBackOrder - 2;
     const int ItemOrder = 30;
 
     /// <summary>Each bucket's tag, its art, and the items that go in it.</summary>
@@ -71,6 +72,7 @@ public static class MiniGameSceneBuilder
     {
         var camera = Camera(game);
         camera.Transform.Position = new Vector3(CameraX, 0f, -10f);
+        HeldOverControls(game, thingsDrag.HeldOrder);
         EventSystem(game);
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
@@ -81,6 +83,7 @@ public static class MiniGameSceneBuilder
         Belt(game, mini);
         Buckets(game, mini);
         Items(game, mini);
+        foreach (var glow in mini.bucketMainParent.GetComponentsInChildren<BucketGlow>()) glow.items = mini.prefsParent;
 
         mini.sparkParticle = Particles(game, "SparkParticle", ParticlePreset.Sparkle, Vector3.Zero);
         // Bigger and wider than the preset, to be seen over a whole bucket.
@@ -162,6 +165,7 @@ public static class MiniGameSceneBuilder
     /// <summary>
     /// The buckets, each on a holder at world scale 1: the front with the kind's picture carries
     /// the tag, the trigger collider and the contact rules; its back is drawn behind a caught item.
+    /// Behind it all, the holder's halo glows while an item of its kind is held.
     /// </summary>
     static void Buckets(Game game, MiniGameHandler mini)
     {
@@ -178,6 +182,10 @@ public static class MiniGameSceneBuilder
             Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, new Vector3(0f, 96f / 108f, 0f), BucketBackOrder);
             bucket.AddComponent(new BoxCollider2D { Size = new Vector2(3.48f, 3.0f), IsTrigger = true });
             bucket.AddComponent<TriggerHandler>();
+
+            var glow = holder.AddComponent<BucketGlow>();
+            glow.bucket = bucket;
+            glow.glow = Sprite(game, "BucketGlow", "minigame/bucket_glow", holder, new Vector3(0f, BucketLift, 0f), GlowOrder);
         }
     }
 
