@@ -168,7 +168,7 @@ public sealed class LocalAdNetwork
             ad.RaiseFailedToLoad(error);
             return;
         }
-        ad.Creative = HouseAdArt.LevelCards[creativeCounter++ % HouseAdArt.LevelCards.Count];
+        ad.Creative = HouseAdArt.Posters[creativeCounter++ % HouseAdArt.Posters.Count];
         ad.IsLoaded = true;
         ad.RaiseLoaded();
     }
