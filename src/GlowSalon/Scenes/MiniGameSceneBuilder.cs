@@ -106,6 +106,7 @@ public static class MiniGameSceneBuilder
 
         mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
         mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
+        WinResult(game, mini);
         // Items ignore the pointer while either is up.
         mini.LevelCompletePop.Tag = thingsDrag.PopUpTag;
         mini.LevelFailPop.Tag = thingsDrag.PopUpTag;
@@ -208,6 +209,31 @@ public static class MiniGameSceneBuilder
             }
         mini.prefsParent = game.CreateObject("PrefsParent");
         mini.prefsParent.Transform.Position = new Vector3(SpawnX, BeltTop + ItemRest, 0f);
+    }
+
+    /// <summary>
+    /// What the win pop-up shows between its ribbon and its buttons: the girl cheering on the left,
+    /// and on the right a row per bucket, its picture and then the items sorted into it.
+    /// </summary>
+    static void WinResult(Game game, MiniGameHandler mini)
+    {
+        const float RowWidth = 820f, RowHeight = 110f, RowGap = 140f, IconWidth = 124f;
+        var panel = mini.LevelCompletePop.Child(0);
+        var result = panel.AddComponent<SortedResult>();
+        var girl = GirlBuilder.Build(game, new Vector3(CameraX - 470f / 108f, 482f / 108f - 5f, 0f), 0.52f);
+        girl.Root.SetActive(false);
+        result.girl = girl.Root;
+        result.expression = girl.Expression;
+
+        var buckets = mini.bucketMainParent.GetComponentsInChildren<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        for (int i = 0; i < buckets.Count; i++)
+        {
+            var row = Element(game, buckets[i].Tag + "Sorted", panel, Center, new Vector2(330f, (1 - i) * RowGap - 58f), new Vector2(RowWidth, RowHeight)).Object;
+            Image(game, "Bucket", row, $"minigame/bucket_{Kinds[i].Art}_front", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconWidth, RowHeight), raycastTarget: false);
+            var items = Element(game, "Items", row, new Vector2(0f, 0.5f), new Vector2(IconWidth + 26f, 0f), new Vector2(RowWidth - IconWidth - 26f, RowHeight - 10f));
+            result.buckets.Add(buckets[i]);
+            result.rows.Add(items);
+        }
     }
 
     /// <summary>The timer under the banner strip: the track, hidden until the game starts, its fill, the stopwatch and the goal star.</summary>
