@@ -56,7 +56,8 @@ public sealed class SortedResult : Component
         {
             var row = rows[r];
             var caught = buckets[r].Transform.Children.Select(c => c.Object.GetComponent<SpriteRenderer>())
-                .Where(s => s is not null && s.Object.GetComponent<thingsDrag>() is not null).ToList();
+                .Where(s => s is not null && s.Object.GetComponent<thingsDrag>() is not null)
+                .OrderBy(s => s!.Sprite!.Name, StringComparer.Ordinal).ToList(); // like with like
             float size = row.Size.Y;
             // Side by side while they fit, then closer, overlapping like a stack of cards.
             float step = caught.Count > 1 ? Math.Min(size * 1.1f, (row.Size.X - size) / (caught.Count - 1)) : 0f;

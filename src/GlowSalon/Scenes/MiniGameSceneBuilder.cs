@@ -220,7 +220,8 @@ public static class MiniGameSceneBuilder
         const float RowWidth = 820f, RowHeight = 110f, RowGap = 140f, IconWidth = 124f;
         var panel = mini.LevelCompletePop.Child(0);
         var result = panel.AddComponent<SortedResult>();
-        var girl = GirlBuilder.Build(game, new Vector3(CameraX - 470f / 108f, 482f / 108f - 5f, 0f), 0.52f);
+        // Large, at the left, standing in from below the screen's edge as she does in her levels.
+        var girl = GirlBuilder.Build(game, new Vector3(CameraX - 615f / 108f, 307f / 108f - 5f, 0f), 0.75f);
         girl.Root.SetActive(false);
         result.girl = girl.Root;
         result.expression = girl.Expression;
