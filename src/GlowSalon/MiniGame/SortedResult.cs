@@ -30,9 +30,6 @@ public sealed class SortedResult : Component
 
     readonly List<Image> shown = new();
 
-    /// <summary>How many pictures each row shows now, in the buckets' order.</summary>
-    public IReadOnlyList<int> Counts => rows.Select(r => shown.Count(i => i.Transform.Parent == r.Transform)).ToList();
-
     protected override void OnEnabled()
     {
         Fill();

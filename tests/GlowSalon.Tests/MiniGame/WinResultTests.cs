@@ -26,7 +26,6 @@ public class WinResultTests
             var row = result.rows[r];
             var pictures = row.Transform.Children.Select(c => c.Object.GetRequired<Petal.UI.Image>()).ToList();
             Assert.Equal(caught, pictures.Select(p => p.Sprite!.Name).OrderBy(n => n).ToList());
-            Assert.Equal(caught.Count, result.Counts[r]);
             // However many, they stay inside their row.
             foreach (var p in pictures)
             {
@@ -37,7 +36,7 @@ public class WinResultTests
             total += caught.Count;
         }
         Assert.True(total >= 20, $"{total} sorted"); // the autoplay sorts nearly all of the 30
-        Assert.Contains(result.Counts, n => n * result.rows[0].Size.Y > result.rows[0].Size.X); // a row that had to pack them closer
+        Assert.Contains(result.rows, row => row.Transform.ChildCount * row.Size.Y > row.Size.X); // a row that had to pack them closer
     }
 
     [Fact]
