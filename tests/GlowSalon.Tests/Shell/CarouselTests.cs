@@ -126,13 +126,20 @@ public class CarouselTests
         Assert.Equal(-20f, first.Position.X, 3);
         Assert.Equal(0f, c.sceneBtn[1].Transform.Position.X, 3);
 
+        // On to the last card, one per level.
+        int last = c.sceneBtn.Count - 1;
+        for (int i = 1; i < last - 1; i++)
+        {
+            Swipe(w, Middle(w, c), -300f);
+            w.Seconds(0.6);
+        }
         Swipe(w, Middle(w, c), -300f);
         Swipe(w, Middle(w, c), -300f); // on the last card: nothing
         w.Seconds(0.6);
-        Assert.Equal("2 back:True next:False dot:2 swips:2", State());
+        Assert.Equal($"{last} back:True next:False dot:{last} swips:{last}", State());
         Swipe(w, Middle(w, c), 300f);
         w.Seconds(0.6);
-        Assert.Equal("1 back:True next:True dot:1 swips:3", State());
+        Assert.Equal($"{last - 1} back:True next:True dot:{last - 1} swips:{last + 1}", State());
         Assert.Equal(SceneNames.LevelSelection, w.Scene);
         Assert.Equal(1, c.sceneBtn.Count(s => s.ActiveSelf));
     }
