@@ -13,6 +13,10 @@ internal static partial class Posix
     const int AtCurrentFolder = -100;
     const uint StatxType = 0x1;
     const uint StatxSize = 0x200;
+    const uint StatxInode = 0x100;
+    const int InodeOffset = 32;
+    const int DeviceMajorOffset = 136;
+    const int DeviceMinorOffset = 140;
     const int StatxBufferBytes = 256;
     const int ModeOffset = 28;
     const int SizeOffset = 40;
@@ -31,6 +35,12 @@ internal static partial class Posix
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial IntPtr RealPath(string path, IntPtr resolved);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    private static partial void Free(IntPtr memory);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);
@@ -56,6 +66,39 @@ internal static partial class Posix
         int mode = *(ushort*)(buffer + ModeOffset);
         long size = *(long*)(buffer + SizeOffset);
         return ((mode & TypeMask) == RegularType, size);
+    }
+
+    /// <summary>The device and inode of what the path names (links followed); null when nothing is there or the system cannot say.</summary>
+    public static unsafe (ulong Device, ulong Inode)? Identity(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        byte* buffer = stackalloc byte[StatxBufferBytes];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxInode, buffer) != 0) return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+        ulong device = (ulong)*(uint*)(buffer + DeviceMajorOffset) << 32 | *(uint*)(buffer + DeviceMinorOffset);
+        return (device, *(ulong*)(buffer + InodeOffset));
+    }
+
+    /// <summary>The path with every link and "..", "." resolved, when it exists; null otherwise (or off Linux).</summary>
+    public static string? Resolved(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        IntPtr resolved = RealPath(path, IntPtr.Zero);
+        if (resolved == IntPtr.Zero) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved);
+        }
+        finally
+        {
+            Free(resolved);
+        }
     }
 
     /// <summary>
