@@ -214,7 +214,8 @@ public sealed class AlbumPanel : Component, IClosablePopup
 
     void ShowLarge(int slot)
     {
-        if (onPage[slot] is not { } photo) return;
+        // Only a photo whose picture shows opens: a file not read yet (or never readable) is not one to delete.
+        if (onPage[slot] is not { } photo || !pictures.ContainsKey(photo)) return;
         Sound.PlayEffect(Sound.normalTap);
         ReleaseLarge();
         largeOne = photo;

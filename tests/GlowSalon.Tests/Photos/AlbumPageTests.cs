@@ -137,7 +137,9 @@ public class AlbumPageTests
         var w = Menu((Photo(1), null));
         w.Click("AlbumButton");
         w.Seconds(0.5);
+        Settle(w);
         w.Click("AlbumSlot0");
+        Assert.NotNull(w.Game.Find("AlbumLarge"));
 
         w.Host.PressBack();
         w.Seconds(1f / 60);
@@ -205,10 +207,9 @@ public class AlbumPageTests
         Assert.Equal(new[] { Photo(3), Photo(2), Photo(1) }, Page(w));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Null(SlotPhoto(w, i).Sprite));
         Assert.NotNull(w.Game.Find("AlbumSlot2"));
-        // The page still answers the child meanwhile: a photo opens large, as a placeholder too.
+        // The page still answers the child meanwhile, but a placeholder does not open: nothing unseen can be deleted.
         w.Click("AlbumSlot1");
-        Assert.NotNull(w.Game.Find("AlbumLarge"));
-        w.Click("AlbumLargeClose");
+        Assert.Null(w.Game.Find("AlbumLarge"));
 
         release.Set();
         Settle(w);
