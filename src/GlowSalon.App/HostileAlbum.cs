@@ -19,7 +19,7 @@ internal static partial class HostileAlbum
     [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int MakeFifo(string path, uint mode);
 
-    /// <summary>Writes each kind into <paramref name="folder"/>, reusing <paramref name="photoPng"/> (a real photo) where a kind starts from one; returns the kinds and file names made.</summary>
+    /// <summary>Writes each kind into <paramref name="folder"/>, reusing <paramref name="photoPng"/> (a real photo) where a kind starts from one; returns the kinds and file names made (a kind that could not be made is left out).</summary>
     public static List<(string Kind, string Name)> Plant(string folder, byte[] photoPng)
     {
         Directory.CreateDirectory(folder);
@@ -30,7 +30,14 @@ internal static partial class HostileAlbum
             string name = $"GlowSalon_{Taken}_{number++}.png";
             string path = Path.Combine(folder, name);
             if (Path.Exists(path) || new FileInfo(path).LinkTarget is not null) return;
-            if (write(path)) made.Add((kind, name));
+            try
+            {
+                if (write(path)) made.Add((kind, name));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a folder not ours: this kind is left out.
+            }
         }
 
         Make("a FIFO", path => OperatingSystem.IsLinux() && MakeFifo(path, 0b110_100_100) == 0);

@@ -53,7 +53,7 @@ internal sealed class MonkeyGame : IDisposable
     /// <summary>The player asked to leave; a new game follows.</summary>
     public bool Quit => device.Quits > 0 || Game.QuitRequested;
 
-    /// <summary>Takes a photo of the view as it is, as the camera would, into the game's album; null when none could be taken.</summary>
+    /// <summary>Takes a photo of the view as it is, as the camera would, into the game's album; null when none could be taken or kept.</summary>
     public PhotoFile? TakePhoto()
     {
         var view = Game.Rendering.MainCamera?.RenderToTexture(Game.Screen.Width, Game.Screen.Height);
@@ -61,6 +61,11 @@ internal sealed class MonkeyGame : IDisposable
         try
         {
             return Game.Services.Get<PhotoAlbum>().Save(view);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder not ours costs the album a photo, as it does the camera; the run goes on.
+            return null;
         }
         finally
         {
