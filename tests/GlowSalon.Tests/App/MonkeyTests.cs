@@ -134,14 +134,21 @@ public class MonkeyTests
         string pictures = Directory.CreateTempSubdirectory("glowsalon-monkey-pictures").FullName;
         var stdout = new StringWriter();
         var seen = new List<int>();
+        int opened = 0;
 
         int code = MonkeyRun.Run(new LaunchOptions { Seed = 12, PicturesDir = pictures }, 500, new Petal.Logging.Log(), stdout,
-            prepare: g => seen.Add(g.Services.Get<GlowSalon.Photos.PhotoAlbum>().List().Count), progressEvery: TimeSpan.Zero);
+            prepare: g =>
+            {
+                seen.Add(g.Services.Get<GlowSalon.Photos.PhotoAlbum>().List().Count);
+                g.Log.Written += e => opened += e.Message == "Album: skipped a file that is not a readable photo" ? 1 : 0;
+            }, progressEvery: TimeSpan.Zero);
 
         Assert.Equal(0, code);
         // A game from each scene; from the second on, the album it opens holds photos and the planted files.
         Assert.True(seen.Count >= GameCatalogue.CreateCatalogue().Entries.Count);
         Assert.Equal(0, seen[0]);
+        // The monkey opened the album and met the hostile files there.
+        Assert.True(opened > 0);
         Assert.All(seen.Skip(1), count => Assert.True(count >= 10, $"{count} photos"));
         var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var progress = lines.SkipLast(1).Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^monkey: (\d+) events, (\d+) frames, (\d+) games, 0 failures so far \(\d+ s\)$")).ToList();
