@@ -132,7 +132,8 @@ internal static class LaunchPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            // The probe's own name would only confuse: say where nothing can be made.
+            return $"no file can be made in \"{at}\"";
         }
     }
 }
