@@ -13,8 +13,7 @@ namespace Petal.Assets;
 /// warm start decodes PNGs instead of parsing SVG. A PNG holds only the part of the picture that
 /// shows (<see cref="ArtCrop"/>); a text chunk right after its header records the hash it was drawn
 /// from, the picture's size and where the part lies in it. A file whose record does not match
-/// what is asked for, that cannot be read whole, or that is not a regular file of a sane size (a
-/// FIFO or a device in an entry's place) is treated as absent and drawn again; writes go through a
+/// what is asked for, or that cannot be read whole, is treated as absent; writes go through a
 /// temporary file and a rename, so no reader ever sees half a PNG.
 /// </summary>
 internal sealed class ArtCache
@@ -33,7 +32,10 @@ internal sealed class ArtCache
 
     const int HeaderBytes = 512;
 
-    /// <summary>The largest picture is a few MB as a PNG: a larger entry is not one of ours.</summary>
+    /// <summary>
+    /// The largest picture is a few MB as a PNG: a larger entry is not one of ours. Like anything
+    /// but a regular file in an entry's place (a FIFO, a device), it counts as absent and is drawn again.
+    /// </summary>
     public const long MaxFileBytes = 64 << 20;
 
     static readonly string RendererVersion = typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "";
