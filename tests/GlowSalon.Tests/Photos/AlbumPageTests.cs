@@ -186,6 +186,7 @@ public class AlbumPageTests
         if (OperatingSystem.IsLinux()) Assert.InRange(PeakResident() - before, 0, PhotoAlbum.MaxPhotoBytes * 3 / 2);
         // Nothing was removed or changed: skipping is not deleting.
         Assert.All(planted, p => Assert.True(Path.Exists(Path.Combine(w.Photos.Folder!, p.Name)) || File.Exists(Path.Combine(w.Photos.Folder!, p.Name)), p.Kind));
+        Directory.Delete(w.Photos.Folder!, recursive: true);
     }
 
     [Fact]
