@@ -146,20 +146,14 @@ public static class Launcher
 
     static int RunHeadless(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
-        var stats = settings.Stats ? new FrameStats() : null;
         var host = new HeadlessHost(game, settings.FixedDeltaTime);
         GlowSalonGame.Start(game, o.Scene);
-        int code = host.Run(settings, stats);
-        stats?.Print(stdout);
-        return code;
+        return host.Run(settings, stdout);
     }
 
     /// <summary>The game is made and started on a worker while the window opens.</summary>
     static int RunWindow(Log log, AssetLibrary assets, Func<Game> create, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
-        var stats = settings.Stats ? new FrameStats() : null;
-        int code = new DesktopHost(settings).Run(log, assets, create, g => GlowSalonGame.Start(g, o.Scene), stats);
-        stats?.Print(stdout);
-        return code;
+        return new DesktopHost(settings).Run(log, assets, create, g => GlowSalonGame.Start(g, o.Scene), stdout);
     }
 }

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using System.Diagnostics;
 using GlowSalon.Photos;
 using GlowSalon.Scenes;

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using GlowSalon.App;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;

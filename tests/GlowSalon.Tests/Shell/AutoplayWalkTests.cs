@@ -66,8 +66,8 @@ public class AutoplayWalkTests
     static List<string> ExpectedWalk()
     {
         var walk = new List<string> { "MainMenu", "LoadingScene", "LevelSelection" };
-        foreach (var (_, _, index) in LevelSelectionSceneBuilder.Cards)
-            walk.AddRange(new[] { "LoadingScene", GameCatalogue.CreateCatalogue().Get(index).Name, "LoadingScene", "LevelSelection" });
+        foreach (var level in GameCatalogue.Levels())
+            walk.AddRange(new[] { "LoadingScene", level.Name, "LoadingScene", "LevelSelection" });
         walk.AddRange(new[] { "LoadingScene", "MainMenu" });
         return walk;
     }
