@@ -56,8 +56,8 @@ public sealed class NailSalonContactRules : IContactRules
             alpha = foam.Color.A;
         }
         if (alpha < 1f) return;
-        Level.soaked = true;
         zone.OwnCollider.Enabled = false;
+        Level.Soaked();
         Level.Sparkle(zone.Transform.Position);
     }
 

@@ -25,6 +25,9 @@ public sealed class NailSalonHandler : Component
 
     public const int Plain = 0, Glitter = 1;
 
+    /// <summary>Seconds the lather stays once her fingertips are soaked.</summary>
+    public const float FoamStays = 1.5f;
+
     public static NailSalonHandler instance = null!;
 
     internal static void ResetStatics() => instance = null!;
@@ -218,6 +221,19 @@ public sealed class NailSalonHandler : Component
         for (int i = coats.ChildCount - 1; i >= 0; i--)
             if (!coats.GetChild(i).Object.IsDestroyed) return coats.GetChild(i).Object.GetRequired<NailCoat>().picture;
         return null;
+    }
+
+    /// <summary>Her fingertips are soaked: a sparkle, and the lather rinses away a moment later, clearing the nails for the file.</summary>
+    public void Soaked()
+    {
+        soaked = true;
+        Sparkle(soakZone.Transform.Position);
+        Schedule(nameof(RinseFoam), FoamStays);
+    }
+
+    void RinseFoam()
+    {
+        foreach (var f in foam) f.Tint(f.Color with { A = 0f }, 0.8f);
     }
 
     public void Sparkle(Vector3 at)

@@ -40,14 +40,15 @@ public static class NailSalonSceneBuilder
     /// <summary>Each finger's middle and the top of its tip in the frame, left to right: her left hand pinky to thumb, then her right hand thumb to pinky.</summary>
     static readonly Vector2[] Fingertips =
     [
-        new(190, 330), new(290, 250), new(390, 220), new(490, 255), new(610, 470),
-        new(790, 470), new(910, 255), new(1010, 220), new(1110, 250), new(1210, 330),
+        new(190, 330), new(290, 250), new(390, 220), new(490, 255), new(613, 476),
+        new(787, 476), new(910, 255), new(1010, 220), new(1110, 250), new(1210, 330),
     ];
 
     /// <summary>A nail's middle lies this far below its fingertip's top.</summary>
     const float NailBelowTip = 46f;
 
     static readonly Vector2 RingAt = new(290, 500), BraceletAt = new(350, 840), SoakAt = new(700, 330);
+    const float RingScale = 0.8f;
     static readonly Vector2 SoakSize = new(13.5f, 2.6f);
 
     /// <summary>Where the tools rest, above her right hand and left of the item list.</summary>
@@ -141,6 +142,7 @@ public static class NailSalonSceneBuilder
 
         level.rings = Enumerable.Range(0, NailSalonHandler.Rings)
             .Select(i => Hidden(Sprite(game, $"Ring{i}", $"nails/ring_{i}", hands, Local(RingAt.X, RingAt.Y), JewelOrder).Object)).ToArray();
+        foreach (var ring in level.rings) ring.Transform.LocalScale = new Vector3(RingScale, RingScale, 1f); // as wide as her finger
         level.bracelet = Hidden(Sprite(game, "Bracelet", "nails/bracelet_0", hands, Local(BraceletAt.X, BraceletAt.Y), JewelOrder).Object);
     }
 
