@@ -11,8 +11,8 @@ namespace GlowSalon.NailSalon;
 /// The nail salon's contact rules, tested in this order: the bowl lathers her fingertips a little
 /// at every dip; each stroke of the file wears a nail's rough edge down, smooth after
 /// <see cref="FileStrokes"/>; the brush on a nail gives it a new coat when the polish is new to
-/// it; the lamp dries a painted nail with a shine across it; a held sticker or gem snaps onto the
-/// nail it touches, in place of the one that was there.
+/// it; the lamp dries a painted nail with a shine across it; a held sticker or gem aims at the
+/// nail it touches last, and snaps onto it when let go there.
 /// </summary>
 public sealed class NailSalonContactRules : IContactRules
 {
@@ -40,7 +40,7 @@ public sealed class NailSalonContactRules : IContactRules
         if (hit == FileHit) FileStroke(nail);
         if (hit == PolishHit) Brush(nail);
         if (hit == LampHit) DryNail(nail);
-        if (other.Object.GetComponent<DecorationDrag>() is not null && other.Object.GetComponent<SpriteRenderer>() is { Enabled: true } held) Snap(nail, held);
+        if (other.Object.GetComponent<DecorationDrag>() is { Held: true } held) Aim(nail, held);
     }
 
     /// <summary>Each dip brings the lather in by a step; the last one sparkles and the bowl's work is done.</summary>
@@ -112,14 +112,6 @@ public sealed class NailSalonContactRules : IContactRules
         return false;
     }
 
-    /// <summary>One decoration a nail: the newest takes the place of the one before; the held one is let go.</summary>
-    static void Snap(int nail, SpriteRenderer held)
-    {
-        Sound.PlayEffect(Level.stickerSnap);
-        var decoration = NailParts.Decoration(Level.nails[nail]);
-        decoration.Sprite = held.Sprite;
-        decoration.Enabled = true;
-        held.Enabled = false;
-        Level.Sparkle(Level.nails[nail].Transform.Position);
-    }
+    /// <summary>The nail a held decoration touched last is where it goes when let go (see <see cref="DecorationDrag"/>).</summary>
+    static void Aim(int nail, DecorationDrag held) => held.over = nail;
 }

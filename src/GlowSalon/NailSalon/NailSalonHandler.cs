@@ -236,6 +236,16 @@ public sealed class NailSalonHandler : Component
         foreach (var f in foam) f.Tint(f.Color with { A = 0f }, 0.8f);
     }
 
+    /// <summary>One decoration a nail: the newest takes the place of the one before.</summary>
+    public void Stick(int nail, Sprite picture)
+    {
+        Sound.PlayEffect(stickerSnap);
+        var decoration = NailParts.Decoration(nails[nail]);
+        decoration.Sprite = picture;
+        decoration.Enabled = true;
+        Sparkle(nails[nail].Transform.Position);
+    }
+
     public void Sparkle(Vector3 at)
     {
         sparkParticle.Transform.Position = at;
