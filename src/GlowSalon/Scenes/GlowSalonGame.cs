@@ -26,6 +26,7 @@ public static class GlowSalonGame
         game.Services.Set(levels);
         game.Services.Set(photos ?? PhotoAlbum.None());
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
+        game.Services.Set<Func<Game, BreakScreen>>(BreakScreenBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);
         AdOverlayBuilder.Build(game, ads);
@@ -43,6 +44,7 @@ public static class GlowSalonGame
         BgSoundController.ResetStatics();
         SoundManager.ResetStatics();
         BackKeyHandler.ResetStatics();
+        PlayTimeReminder.ResetStatics();
         SceneManagerHandler.ResetStatics();
         CameraMovmentHandler.ResetStatics();
         MaskingHandler.ResetStatics();
@@ -57,6 +59,7 @@ public static class GlowSalonGame
     /// </summary>
     public static void Start(Game game, string? sceneName = null)
     {
+        CornerSettings.ApplyVolumes(game);
         game.Build(() => KeptGarlandBuilder.Build(game));
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {
@@ -73,5 +76,6 @@ public static class GlowSalonGame
         AdsControllerBuilder.Build(game);
         MusicBuilder.Build(game);
         game.CreateObject("BackKey").AddComponent<BackKeyHandler>();
+        game.CreateObject("PlayTimeReminder").AddComponent<PlayTimeReminder>();
     }
 }

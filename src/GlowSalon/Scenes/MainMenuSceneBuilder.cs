@@ -47,6 +47,7 @@ public static class MainMenuSceneBuilder
         var looks = GirlLookPanelBuilder.Build(game);
         Button(game, "GirlLookButton", ui, "menu/girl_button", Center, new Vector2(-330, -130), looks.Open);
         play.Object.AddComponent<Audio.TapVibrationHandler>();
+        GrownUpsCornerBuilder.Build(game, ui);
 
         var settings = SettingsPanelBuilder.Build(game);
         flow.SettingHomebtn = settings.HomeButton;
