@@ -44,7 +44,7 @@ public static class GrownUpsCornerBuilder
         Row(game, card, "Sound", SoundText, -410f, percents, corner.ChooseSound, corner.soundChoices);
         var names = Languages.All.Select(l => l.Name).ToArray();
         Row(game, card, "Language", LanguageText, -520f, names[..6], corner.ChooseLanguage, corner.languageChoices);
-        Row(game, card, "Language", null, -615f, names[6..], i => corner.ChooseLanguage(i + 6), corner.languageChoices);
+        Row(game, card, "Language", null, -615f, names[6..], i => corner.ChooseLanguage(i + 6), corner.languageChoices, first: 6);
 
         var delete = Button(game, "CornerDeletePhotos", card, "ui/wide_button", TopCenter, new Vector2(-300f, -740f), corner.DeleteEveryPhoto);
         Label(game, "CornerDeletePhotosLabel", delete.Object, DeletePhotosText, Center, new Vector2(0f, 4f), new Vector2(420f, 80f), ChoiceFont);
@@ -55,7 +55,7 @@ public static class GrownUpsCornerBuilder
         return corner;
     }
 
-    static void Row(Game game, SceneObject card, string name, string? title, float y, string[] choices, Action<int> choose, List<Image> images)
+    static void Row(Game game, SceneObject card, string name, string? title, float y, string[] choices, Action<int> choose, List<Image> images, int first = 0)
     {
         if (title is not null)
         {
@@ -65,8 +65,8 @@ public static class GrownUpsCornerBuilder
         for (int i = 0; i < choices.Length; i++)
         {
             int index = i;
-            var button = Button(game, $"Corner{name}Choice", card, "ui/choice_button", TopCenter, new Vector2(ChoiceLeft + i * ChoiceStep, y), () => choose(index), ChoiceSize);
-            Label(game, $"Corner{name}ChoiceLabel", button.Object, choices[i], Center, new Vector2(0f, 4f), ChoiceSize - new Vector2(14f, 14f), ChoiceFont);
+            var button = Button(game, $"Corner{name}Choice{first + i}", card, "ui/choice_button", TopCenter, new Vector2(ChoiceLeft + i * ChoiceStep, y), () => choose(index), ChoiceSize);
+            Label(game, $"Corner{name}ChoiceLabel{first + i}", button.Object, choices[i], Center, new Vector2(0f, 4f), ChoiceSize - new Vector2(14f, 14f), ChoiceFont);
             images.Add(button.Object.GetRequired<Image>());
         }
     }
