@@ -72,6 +72,8 @@ public static class MakeUpandDressUpSceneBuilder
     {
         var camera = Camera(game);
         camera.Object.AddComponent<CameraMovmentHandler>().cam = camera;
+        // A dress held over the OK button or the bars is seen whole.
+        HeldOverControls(game, HeldDressOrder);
         EventSystem(game);
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
