@@ -20,6 +20,9 @@ public sealed class DesktopHost
     /// <summary>The game's rounded font family, in assets/fonts.</summary>
     public const string FontFamily = "Quicksand";
 
+    /// <summary>A rounded font with the Cyrillic letters Quicksand lacks, in assets/fonts beside it.</summary>
+    public const string CyrillicFontFamily = "Comfortaa";
+
     readonly HostSettings settings;
 
     public DesktopHost(HostSettings settings) => this.settings = settings;
@@ -148,7 +151,8 @@ public sealed class DesktopHost
     {
         try
         {
-            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"));
+            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"),
+                assets.FontPath(CyrillicFontFamily, "Regular"), assets.FontPath(CyrillicFontFamily, "Bold"));
         }
         catch (IOException e)
         {

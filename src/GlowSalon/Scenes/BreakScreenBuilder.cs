@@ -19,7 +19,7 @@ public static class BreakScreenBuilder
         BreakScreen screen = null!;
         game.Build(() =>
         {
-            var canvas = UiRoot(game, "BreakCanvas", 900);
+            var canvas = UiRoot(game, "BreakCanvas", AdOverlayBuilder.CardCanvasOrder + 50);
             var veil = Dimmer(game, "BreakVeil", canvas, 0.75f);
             var card = Image(game, "BreakCard", veil, "menu/album_panel", Center, new Vector2(0f, -45f)).Object;
             var palette = GirlLook.Read(game.Prefs).Palette;

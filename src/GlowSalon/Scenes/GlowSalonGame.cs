@@ -5,6 +5,7 @@ using GlowSalon.Photos;
 using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using GlowSalon.Texts;
 using Petal.Core;
 
 namespace GlowSalon.Scenes;
@@ -17,7 +18,8 @@ namespace GlowSalon.Scenes;
 public static class GlowSalonGame
 {
     /// <param name="photos">Where the camera keeps photos; null keeps none (tests pass an album in a temporary folder).</param>
-    public static Game Create(GameOptions options, PhotoAlbum? photos = null)
+    /// <param name="environment">Where the system's language is read (LC_ALL, LC_MESSAGES, LANG); null reads the process's environment.</param>
+    public static Game Create(GameOptions options, PhotoAlbum? photos = null, Func<string, string?>? environment = null)
     {
         var levels = new Levels(GameCatalogue.Levels());
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
@@ -25,6 +27,11 @@ public static class GlowSalonGame
         var game = new Game(options);
         game.Services.Set(levels);
         game.Services.Set(photos ?? PhotoAlbum.None());
+        var texts = new GameTexts();
+        game.Services.Set(texts);
+        game.Services.Set(new SystemLanguage(environment ?? Environment.GetEnvironmentVariable));
+        game.UI.Display = texts.Display;
+        texts.Changed += game.UI.DisplayChanged;
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
         game.Services.Set<Func<Game, BreakScreen>>(BreakScreenBuilder.Build);
         var ads = new LocalAdNetwork(game);
@@ -60,6 +67,7 @@ public static class GlowSalonGame
     public static void Start(Game game, string? sceneName = null)
     {
         CornerSettings.ApplyVolumes(game);
+        CornerSettings.ApplyLanguage(game);
         game.Build(() => KeptGarlandBuilder.Build(game));
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {

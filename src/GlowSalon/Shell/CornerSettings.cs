@@ -1,3 +1,5 @@
+using GlowSalon.Shared;
+using GlowSalon.Texts;
 using Petal.Core;
 using Petal.Preferences;
 
@@ -37,6 +39,21 @@ public static class CornerSettings
         int v = prefs.GetInt(key);
         return v is >= 0 and <= 100 ? v : 100;
     }
+
+    /// <summary>The chosen language's code, or null when the system's is shown (none chosen, or a choice the game does not have).</summary>
+    public static string? ChosenLanguage(PreferenceStore prefs)
+    {
+        int v = prefs.GetInt(LanguageKey);
+        return v >= 1 && v <= Languages.All.Length ? Languages.All[v - 1].Code : null;
+    }
+
+    /// <summary>Keeps <paramref name="code"/> (one of <see cref="Languages.All"/>) as the chosen language.</summary>
+    public static void ChooseLanguage(PreferenceStore prefs, string code) =>
+        prefs.SetInt(LanguageKey, Array.FindIndex(Languages.All, l => l.Code == code) + 1);
+
+    /// <summary>Shows the chosen language, or the system's.</summary>
+    public static void ApplyLanguage(Game game) =>
+        game.Services.Get<GameTexts>().Use(ChosenLanguage(game.Prefs) ?? game.Services.Get<SystemLanguage>().Code);
 
     /// <summary>The audio system's master gains from the stored volumes: the settings' toggles still set each source to 1 or 0 beneath them.</summary>
     public static void ApplyVolumes(Game game)

@@ -19,6 +19,8 @@ public sealed class GrownUpsCorner : Component, IClosablePopup
 
     public const string DeleteConfirmText = "Tap again to delete every photo";
     public const string StartOverConfirmText = "Tap again to start over";
+    public const string DeletedText = "Every photo is deleted";
+    public const string NotDeletedText = "Some photos could not be deleted";
 
     public SceneObject panel = null!;
     public List<Image> reminderChoices = [], musicChoices = [], soundChoices = [], languageChoices = [];
@@ -76,7 +78,11 @@ public sealed class GrownUpsCorner : Component, IClosablePopup
         CornerSettings.ApplyVolumes(Game);
     }
 
-    public void ChooseLanguage(int i) => Keep(CornerSettings.LanguageKey, i + 1);
+    public void ChooseLanguage(int i)
+    {
+        Keep(CornerSettings.LanguageKey, i + 1);
+        CornerSettings.ApplyLanguage(Game);
+    }
 
     void Keep(string key, int value)
     {
@@ -97,7 +103,7 @@ public sealed class GrownUpsCorner : Component, IClosablePopup
             else left++;
         Game.Log.Info($"Album: {deleted} photos deleted");
         if (left > 0) Game.Log.Warning($"Album: {left} photos could not be deleted");
-        status.Content = left == 0 ? "Every photo is deleted" : "Some photos could not be deleted";
+        status.Content = left == 0 ? DeletedText : NotDeletedText;
     }
 
     /// <summary>Every preference back to a first run (the photos stay), and the main menu anew.</summary>
@@ -106,6 +112,7 @@ public sealed class GrownUpsCorner : Component, IClosablePopup
         if (!Confirmed(StartOverConfirmText)) return;
         Game.Prefs.DeleteAll();
         CornerSettings.ApplyVolumes(Game);
+        CornerSettings.ApplyLanguage(Game);
         PlayTimeReminder.Instance?.Restart();
         Game.Log.Info("Started over from a first run");
         panel.SetActive(false);

@@ -12,7 +12,7 @@ namespace Petal.UI;
 /// </summary>
 public sealed class Text : Component
 {
-    readonly record struct StyleKey(string Text, Color Color, float Size, bool Rich);
+    readonly record struct StyleKey(string Text, Color Color, float Size, bool Rich, int DisplayVersion);
 
     readonly record struct LayoutKey(int RunsVersion, UiRect Rect, TextAlignment Alignment, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
 
@@ -42,19 +42,21 @@ public sealed class Text : Component
         set => content = value ?? "";
     }
 
-    /// <summary>The text split into styled runs (one run without rich text).</summary>
+    /// <summary>The text split into styled runs (one run without rich text), as shown: <see cref="UiSystem.Display"/> looks it up.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
         {
-            var key = new StyleKey(content, Color, FontSize, UsesRichText);
+            var ui = Object is null ? null : Game.UI;
+            var key = new StyleKey(content, Color, FontSize, UsesRichText, ui?.DisplayVersion ?? 0);
             if (parsedFor != key)
             {
-                if (UsesRichText) RichText.Parse(content, Color, FontSize, runs);
+                string shown = ui?.Shown(content) ?? content;
+                if (UsesRichText) RichText.Parse(shown, Color, FontSize, runs);
                 else
                 {
                     runs.Clear();
-                    if (content.Length > 0) runs.Add(new TextRun(content, false, false, Color, FontSize));
+                    if (shown.Length > 0) runs.Add(new TextRun(shown, false, false, Color, FontSize));
                 }
                 parsedFor = key;
                 runsVersion++;
