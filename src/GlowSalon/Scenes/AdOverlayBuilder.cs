@@ -132,6 +132,7 @@ public static class AdOverlayBuilder
         label.Content = text;
         label.FontSize = fontSize;
         label.Color = color;
+        label.ShrinkToFit = true;
         return label;
     }
 }

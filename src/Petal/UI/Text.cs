@@ -36,6 +36,17 @@ public sealed class Text : Component
 
     public bool RaycastTarget;
 
+    /// <summary>
+    /// A text too large for the label's rectangle is drawn smaller, as much as it needs (down to
+    /// half its size): a label whose text comes in many languages keeps inside its box in all of them.
+    /// </summary>
+    public bool ShrinkToFit;
+
+    /// <summary>Smallest scale <see cref="ShrinkToFit"/> goes down to, and the step it takes.</summary>
+    const float SmallestFit = 0.5f, FitStep = 0.95f;
+
+    readonly List<TextRun> fitted = new();
+
     public string Content
     {
         get => content;
@@ -71,8 +82,11 @@ public sealed class Text : Component
     /// <summary>The runs placed in the label's own rectangle with the game's text measurer.</summary>
     public IReadOnlyList<PlacedTextRun> Layout()
     {
-        return Layout(UiFrame.Of(Transform, Game.Screen).Local, Game.UI.TextMeasurer);
+        return Layout(LocalRect, Game.UI.TextMeasurer);
     }
+
+    /// <summary>The label's rectangle in its own units, where <see cref="Layout()"/> places the text.</summary>
+    public UiRect LocalRect => UiFrame.Of(Transform, Game.Screen).Local;
 
     /// <summary>
     /// The runs placed in <paramref name="localRect"/> (the label's rectangle in its own units).
@@ -85,9 +99,22 @@ public sealed class Text : Component
         var key = new LayoutKey(runsVersion, localRect, Alignment, Wrap, LineSpacing, measurer);
         if (placedFor != key)
         {
+            if (ShrinkToFit) source = Fitted(source, localRect, measurer);
             TextLayout.Layout(source, localRect, Alignment, Wrap, LineSpacing, FontSize, measurer, placed);
             placedFor = key;
         }
         return placed;
+    }
+
+    IReadOnlyList<TextRun> Fitted(IReadOnlyList<TextRun> source, UiRect rect, ITextMeasurer measurer)
+    {
+        for (float scale = 1f; ; scale *= FitStep)
+        {
+            if (scale < SmallestFit) scale = SmallestFit;
+            fitted.Clear();
+            foreach (var r in source) fitted.Add(r with { Size = r.Size * scale });
+            var (w, h) = TextLayout.Measure(fitted, rect.Width, Wrap, LineSpacing, FontSize * scale, measurer);
+            if (scale == SmallestFit || (w <= rect.Width && h <= rect.Height)) return fitted;
+        }
     }
 }

@@ -25,9 +25,9 @@ sealed class MakeoverWorld
     public const int Lens = 0, Blush = 1, Lipstick = 2, EyeMakeUp = 3;
     public const int Hair = 0, Dress = 1, Necklace = 2;
 
-    public static MakeoverWorld Start()
+    public static MakeoverWorld Start(Func<string, string?>? environment = null)
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp));
+        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, environment: environment));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);
