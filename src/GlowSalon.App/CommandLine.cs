@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using System.CommandLine;
 using GlowSalon.Scenes;
 
@@ -21,7 +22,7 @@ public static class CommandLine
         var seed = NumberArguments.Seed("--seed", "Seed of the game's random numbers");
         var offline = new Option<bool>("--offline") { Description = "Report no network connection" };
         var online = new Option<bool>("--online") { Description = "Report a network connection" };
-        var lang = new Option<string?>("--lang") { Description = "Show the game in this language from now on (" + string.Join(", ", GlowSalon.Shared.Languages.All.Select(l => l.Code)) + "); kept like the grown-ups' corner's choice" };
+        var lang = new Option<string?>("--lang") { Description = "Show the game in this language from now on (" + string.Join(", ", GlowSalon.Texts.Languages.All.Select(l => l.Code)) + "); kept like the grown-ups' corner's choice" };
         var mute = new Option<bool>("--mute") { Description = "Open no sound device" };
         var window = new Option<string?>("--window") { Description = "Window size WxH (default 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };

@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 

@@ -10,7 +10,7 @@ namespace GlowSalon.Tests;
 /// The references between the game's folders, read from the built assemblies (signatures and
 /// method bodies), against the layers: Scenes (the builders and the composition root) over the
 /// levels, over the shell, ads, presentation, canvas and photos, over the shared folder, over
-/// audio, over Petal. A folder may reference lower layers; in the middle layer it may reference its
+/// audio and the texts, over Petal. A folder may reference lower layers; in the middle layer it may reference its
 /// neighbours as long as no two reference each other, round about; levels never reference each other.
 /// </summary>
 public class ArchitectureTests(ITestOutputHelper output)
@@ -24,7 +24,7 @@ public class ArchitectureTests(ITestOutputHelper output)
         ["Spa"] = 4, ["Makeover"] = 4, ["MiniGame"] = 4,
         ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3, ["Photos"] = 3,
         ["Shared"] = 2,
-        ["Audio"] = 1,
+        ["Audio"] = 1, ["Texts"] = 1,
     };
 
     const int Levels = 4, Middle = 3;

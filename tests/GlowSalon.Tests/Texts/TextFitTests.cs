@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using System.Numerics;
 using GlowSalon.Audio;
 using GlowSalon.Scenes;

@@ -1,4 +1,4 @@
-namespace GlowSalon.Shared;
+namespace GlowSalon.Texts;
 
 /// <summary>The languages the game speaks, by culture name, each with its own name as its speakers write it. English first: the default.</summary>
 public static class Languages
