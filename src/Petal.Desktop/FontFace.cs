@@ -91,6 +91,9 @@ sealed unsafe class FontFace : IDisposable
                 if (g.Image.Data is not null) new ReadOnlySpan<byte>(g.Image.Data, pixels.Length).CopyTo(pixels);
                 glyphs[i] = new LoadedGlyph(pixels, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width);
             }
+            // Some fonts give the no-break space no width of its own: it is as wide as a space.
+            int space = Array.IndexOf(codepoints, ' '), noBreak = Array.IndexOf(codepoints, 0xA0);
+            if (space >= 0 && noBreak >= 0 && glyphs[noBreak].Pixels.Length == 0) glyphs[noBreak] = glyphs[space];
             return (codepoints, glyphs);
         }
         finally
