@@ -34,6 +34,9 @@ public sealed class LaunchOptions
     /// <summary>Runs without a window: asked for, or implied by the monkey and the soak.</summary>
     public bool RunsHeadless => Headless || Monkey is not null || Soak is not null;
 
+    /// <summary>When the screenshot is taken if --at does not say.</summary>
+    public const double DefaultScreenshotAt = 1.0;
+
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
 
@@ -80,6 +83,8 @@ public sealed class LaunchOptions
             return "--at: must be zero or more seconds";
         if (ScreenshotAt is not null && ScreenshotPath is null)
             return "--at: needs --screenshot FILE";
+        if (ScreenshotPath is not null && Seconds is { } end && (ScreenshotAt ?? DefaultScreenshotAt) > end)
+            return $"--at: the screenshot at {ScreenshotAt ?? DefaultScreenshotAt:0.##} s would come after --seconds {end:0.##} has ended the run";
         if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null))
             return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : "--screenshot") + ": only with the window, not with " + (Headless ? "--headless" : players[0]);
         return null;

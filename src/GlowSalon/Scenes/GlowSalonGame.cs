@@ -27,6 +27,7 @@ public static class GlowSalonGame
         var game = new Game(options);
         game.Services.Set(levels);
         game.Services.Set(photos ?? PhotoAlbum.None());
+        game.Services.Set(new ThumbnailReader());
         var texts = new GameTexts();
         game.Services.Set(texts);
         game.Services.Set(new SystemLanguage(environment ?? Environment.GetEnvironmentVariable));

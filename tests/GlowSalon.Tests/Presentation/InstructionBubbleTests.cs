@@ -100,13 +100,13 @@ public class InstructionBubbleTests
         {
             case Phase.Spa:
             {
-                var w = GameWorld.Start(SceneNames.SapScene, environment: env);
+                var w = GameWorld.Start(SapSceneBuilder.SceneName, environment: env);
                 w.Seconds(5); // the longest sentence is typed out
                 return (w, SpaSceneHandler.instance.dialogController, SpaSceneHandler.Instruction, 1);
             }
             case Phase.MakeUp:
             {
-                var w = GameWorld.Start(SceneNames.MakeUpandDressUp, environment: env);
+                var w = GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, environment: env);
                 w.Seconds(2);
                 return (w, MakeUpandDressUpHandler.instance.dialogController, MakeUpandDressUpHandler.MakeUpInstruction, 1);
             }
@@ -119,7 +119,7 @@ public class InstructionBubbleTests
             }
             default:
             {
-                var w = GameWorld.Start(SceneNames.MiniGame, environment: env);
+                var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, environment: env);
                 w.Seconds(2.5);
                 return (w, MiniGameHandler.instance.dialogController, MiniGameHandler.Instruction, 1);
             }

@@ -75,7 +75,7 @@ public class LanguageTests
     [Fact]
     public void LANG_C_shows_the_games_english_exactly()
     {
-        var w = GameWorld.Start(SceneNames.SapScene, environment: v => v == "LANG" ? "C" : null);
+        var w = GameWorld.Start(SapSceneBuilder.SceneName, environment: v => v == "LANG" ? "C" : null);
         w.Seconds(5);
         var dialog = SpaSceneHandler.instance.dialogController;
         Assert.Equal(SpaSceneHandler.Instruction, dialog.textdisplay.VisibleText);
@@ -91,7 +91,7 @@ public class LanguageTests
         int code = CommandLine.Run(["--headless", "--seconds", "0.5", "--data-dir", dir, "--lang", "de"], new StringWriter(), new StringWriter());
         Assert.Equal(0, code);
 
-        var w = GameWorld.Start(SceneNames.MiniGame, dataDir: dir, environment: v => v == "LANG" ? "fr_FR.UTF-8" : null);
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, dataDir: dir, environment: v => v == "LANG" ? "fr_FR.UTF-8" : null);
         w.Seconds(3);
         Assert.Equal("de", w.Game.Services.Get<GameTexts>().Language);
         Assert.Equal(GameTexts.Catalogue("de")["SortingInstruction"], MiniGameHandler.instance.dialogController.textdisplay.VisibleText);
