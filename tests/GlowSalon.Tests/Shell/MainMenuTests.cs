@@ -46,6 +46,28 @@ public class MainMenuTests
         Assert.Null(w.Game.Find("RatePrompt"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_star_count_goes_to_the_store_page_the_same_way(int stars)
+    {
+        var w = GameWorld.Start(beforeStart: g =>
+        {
+            g.Game.Prefs.SetInt(PrefKeys.Privacy, 1);
+            g.Game.Prefs.SetInt(RatePrompt.EventsKey, RatePrompt.EventsBeforeAsking);
+        });
+        w.Seconds(0.5);
+        Assert.NotNull(w.Game.Find("RatePrompt"));
+        w.Click($"RateStar{stars}");
+        w.Seconds(0.5);
+        Assert.Equal(new[] { "market://details?id=com.glowsalon.game" }, w.Device.Links);
+        Assert.Null(w.Game.Find("RatePrompt"));
+        Assert.Equal(1, w.Game.Prefs.GetInt(RatePrompt.DoneKey));
+    }
+
     [Fact]
     public void The_exit_dialog_pops_in_from_zero_and_its_shakes_end_when_it_closes()
     {
