@@ -21,4 +21,7 @@ public sealed class GrownUpGate : ILinkGate
         var panel = game.Services.Get<Func<Game, GrownUpGatePanel>>()(game);
         panel.Begin(() => GateQuestion.Next(game.Random), decided);
     }
+
+    /// <summary>The grown-up who allowed the link reads why nothing opened, on screen.</summary>
+    public void NotOpened(string line) => game.Services.Get<Func<Game, NoticeLine>>()(game).Show(line);
 }

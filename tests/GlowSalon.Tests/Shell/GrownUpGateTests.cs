@@ -8,7 +8,7 @@ namespace GlowSalon.Tests.Shell;
 
 public class GrownUpGateTests
 {
-    internal static (GameWorld w, List<ProcessStartInfo> started) Menu()
+    internal static (GameWorld w, List<ProcessStartInfo> started) Menu(Func<string, bool>? handlesScheme = null)
     {
         var started = new List<ProcessStartInfo>();
         var w = GameWorld.Start(beforeStart: g =>
@@ -19,6 +19,7 @@ public class GrownUpGateTests
                 ForcedReachability = NetworkReachability.None,
                 LinkGate = new GrownUpGate(g.Game),
                 StartProcess = started.Add,
+                HandlesScheme = handlesScheme ?? (_ => true),
             });
         });
         w.Seconds(0.5);
@@ -130,6 +131,20 @@ public class GrownUpGateTests
         foreach (char c in answer) w.Host.Type(Petal.Input.TypedKey.Digit0 + (c - '0'));
         w.Seconds(0.1);
         Assert.Single(started);
+    }
+
+    [Fact]
+    public void With_nothing_to_open_the_link_the_grown_up_reads_one_line_on_screen_that_goes_away()
+    {
+        var (w, started) = Menu(handlesScheme: _ => false);
+        var gate = OpenGate(w);
+        TypeNumber(w, gate.Current.Answer);
+        w.Seconds(0.1);
+        Assert.Empty(started);
+        var notice = w.Game.FindComponent<NoticeLine>()!;
+        Assert.Equal(string.Format(DesktopDeviceServices.NotOpenedLine, "https://glowsalon.game/"), notice.line.Content);
+        w.Seconds(NoticeLine.ShownSeconds);
+        Assert.Null(w.Game.Find("NoticeLine"));
     }
 
     [Fact]
