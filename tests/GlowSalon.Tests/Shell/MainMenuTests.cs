@@ -26,6 +26,24 @@ public class MainMenuTests
         Assert.False(later.Game.Input.MultiTouchEnabled);
     }
 
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Esc")]
+    public void Enter_and_Esc_answer_the_notice_as_its_OK_button_does(string key)
+    {
+        var w = GameWorld.Start(online: true);
+        w.Seconds(1);
+        Assert.NotNull(w.Game.Find("PrivacyPanel"));
+        if (key == "Enter") w.Host.Type(Petal.Input.TypedKey.Enter);
+        else w.Host.PressBack();
+        w.Seconds(0.1);
+        Assert.Null(w.Game.Find("PrivacyPanel"));
+        Assert.Equal(1, w.Game.Prefs.GetInt(PrefKeys.Privacy));
+        Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
+        // Back went to the notice, not on to open the settings behind it.
+        Assert.False(w.Game.FindComponent<SettingPopup>()!.SettingPanelPopup.ActiveInScene);
+    }
+
     [Fact]
     public void The_rate_card_shows_from_the_third_visit_and_never_again_once_declined()
     {
