@@ -115,6 +115,9 @@ public static class Launcher
             WindowWidth = o.WindowWidth,
             WindowHeight = o.WindowHeight,
             Fullscreen = o.Fullscreen,
+            // The window opens as the player left it, unless the command line says otherwise.
+            WindowStatePath = Path.Combine(folder, WindowState.FileName),
+            RestoreWindow = o.Window is null && !o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? 1.0,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
