@@ -20,6 +20,9 @@ namespace GlowSalon.App;
 /// </summary>
 public static class Launcher
 {
+    public const string AlreadyOpenLine = "GlowSalon is already open.";
+    public const double AlreadyOpenSeconds = 4;
+
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         StreamWriter? logFile;
@@ -86,6 +89,8 @@ public static class Launcher
         if (held is null)
         {
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
+            // Started from the applications menu, nobody reads stderr: the player sees it where they look.
+            if (!o.Headless && o.Soak is null) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
             return ExitCodes.Failure;
         }
         if (o.Soak is { } seconds)
