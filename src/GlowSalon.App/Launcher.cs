@@ -89,8 +89,9 @@ public static class Launcher
         if (held is null)
         {
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
-            // Started from the applications menu, nobody reads stderr: the player sees it where they look.
-            if (!o.Headless && o.Soak is null) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
+            // Started from the applications menu, nobody reads stderr: the player sees it where they look
+            // (on Windows in the message box of every failure).
+            if (!o.Headless && o.Soak is null && !OperatingSystem.IsWindows()) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
             return ExitCodes.Failure;
         }
         if (o.Soak is { } seconds)
