@@ -382,6 +382,7 @@ public sealed class Game
         ActiveSceneIndex = entry.BuildIndex;
         pointer.Forget();
         Rendering.ArtScale = 1f;
+        UI.LiftedFromOrder = null;
         // All the scene's art loads at once, on worker threads, while the builder lays it out.
         using (var art = Petal.Assets.ParallelArtLoads.Begin())
         {

@@ -25,9 +25,10 @@ sealed class MakeoverWorld
     public const int Lens = 0, Blush = 1, Lipstick = 2, EyeMakeUp = 3;
     public const int Hair = 0, Dress = 1, Necklace = 2;
 
-    public static MakeoverWorld Start()
+    /// <summary>The scene on a virtual screen of <paramref name="screen"/> (1920 x 1080 unless given), after <paramref name="beforeStart"/> (stored choices, say).</summary>
+    public static MakeoverWorld Start((int Width, int Height)? screen = null, Action<GameWorld>? beforeStart = null)
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp));
+        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: beforeStart, screen: screen));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);
