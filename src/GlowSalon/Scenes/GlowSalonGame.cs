@@ -27,6 +27,7 @@ public static class GlowSalonGame
         game.Services.Set(photos ?? PhotoAlbum.None());
         game.Services.Set(new ThumbnailReader());
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
+        game.Services.Set<Func<Game, NoticeLine>>(NoticeLineBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);
         AdOverlayBuilder.Build(game, ads);
