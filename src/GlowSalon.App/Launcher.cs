@@ -21,6 +21,9 @@ namespace GlowSalon.App;
 /// </summary>
 public static class Launcher
 {
+    public const string AlreadyOpenLine = "GlowSalon is already open.";
+    public const double AlreadyOpenSeconds = 4;
+
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         if ((LaunchPaths.Problem(o) ?? LaunchPaths.MakeOutputFolders(o)) is { } badPath)
@@ -90,6 +93,9 @@ public static class Launcher
         if (held is null)
         {
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
+            // Started from the applications menu, nobody reads stderr: the player sees it where they look
+            // (on Windows in the message box of every failure).
+            if (!o.Headless && o.Soak is null && !OperatingSystem.IsWindows()) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
             return ExitCodes.Failure;
         }
         if (o.Soak is { } seconds)
@@ -119,6 +125,9 @@ public static class Launcher
             WindowWidth = o.WindowWidth,
             WindowHeight = o.WindowHeight,
             Fullscreen = o.Fullscreen,
+            // The window opens as the player left it, unless the command line says otherwise.
+            WindowStatePath = Path.Combine(folder, WindowState.FileName),
+            RestoreWindow = o.Window is null && !o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? LaunchOptions.DefaultScreenshotAt,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,

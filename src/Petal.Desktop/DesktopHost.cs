@@ -68,7 +68,8 @@ public sealed class DesktopHost
         });
         try
         {
-            using var window = GameWindow.Open(settings, icon);
+            var kept = settings.WindowStatePath is { } statePath && settings.RestoreWindow ? WindowState.Load(statePath, log) : null;
+            using var window = GameWindow.Open(settings, icon, kept);
             using var textures = new TextureCache();
             using var fonts = ReadyFonts(log, fontsReady);
             var audio = settings.Mute ? null : RaylibAudioDevice.Open(log);
@@ -145,6 +146,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            if (settings.WindowStatePath is { } statePath) window.State.Save(statePath, game.Log);
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
             game.SceneLoaded -= sceneLoaded;
             game.MemoryReleaseRequested -= ReleaseMemory;
@@ -214,6 +216,7 @@ public sealed class DesktopHost
             var mouseBox = new Letterbox(game.Screen.Width, game.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game, run.Pointer, mouseBox, pointerFromMouse);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+            window.Track();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             // The frame time after a rest spans it; the game goes on as if it had never left.
             if (rest.JustWoke) dt = Math.Min(dt, 1f / 60f);

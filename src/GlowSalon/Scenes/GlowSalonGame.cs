@@ -35,6 +35,7 @@ public static class GlowSalonGame
         texts.Changed += game.UI.DisplayChanged;
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
         game.Services.Set<Func<Game, BreakScreen>>(BreakScreenBuilder.Build);
+        game.Services.Set<Func<Game, NoticeLine>>(NoticeLineBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);
         AdOverlayBuilder.Build(game, ads);

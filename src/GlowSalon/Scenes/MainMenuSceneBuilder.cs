@@ -75,6 +75,7 @@ public static class MainMenuSceneBuilder
         var panels = game.CreateObject("PrivacyPanelController").AddComponent<PrivacyPanel>();
         panels.mainmenuPlayableParticel = decor;
         panels.privacyPanel = privacyPanel;
+        privacyPanel.AddComponent<PrivacyNotice>().panel = panels;
         panels.ExitPanel = exitPanel;
         panels.rateUSBtn = rate;
         panels.PrivacyOkayBtn = ok;

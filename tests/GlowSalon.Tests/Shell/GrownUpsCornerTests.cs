@@ -32,7 +32,7 @@ public class GrownUpsCornerTests
     {
         w.Seconds(0.4);
         var gate = w.Game.FindComponent<GrownUpGatePanel>()!;
-        int answer = right ? gate.Expected : gate.Expected == 18 ? 17 : gate.Expected + 1;
+        int answer = right ? gate.Current.Answer : gate.Current.Answer + 1;
         foreach (char c in answer.ToString()) w.Click("Digit" + c);
         w.Seconds(0.1);
     }

@@ -45,6 +45,7 @@ public class LanguageTests
         { "PhotosNotDeleted", GrownUpsCorner.NotDeletedText },
         { "TimeForBreak", BreakScreenBuilder.BreakText },
         { "FiveMoreMinutes", BreakScreenBuilder.LongerText },
+        { "LinkNotOpened", Petal.Device.DesktopDeviceServices.NotOpenedLine },
     };
 
     [Theory]

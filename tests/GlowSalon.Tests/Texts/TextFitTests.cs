@@ -36,6 +36,8 @@ public class TextFitTests
         w.Seconds(0.5);
         w.Game.Build(() => GrownUpGateBuilder.Build(w.Game));
         w.Game.Build(() => BreakScreenBuilder.Build(w.Game));
+        var notice = NoticeLineBuilder.Build(w.Game);
+        notice.line.Content = string.Format(Petal.Device.DesktopDeviceServices.NotOpenedLine, new Petal.Device.DesktopDeviceOptions().WebPage);
         var labels = w.Game.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<Text>())
             .OfType<Text>().Where(t => t.Content.Length > 0 && t.Object.Name != "DialogText").ToList();
         Assert.NotEmpty(labels);
