@@ -30,8 +30,10 @@ public static class GirlBuilder
     public const int BlushOrder = 33;
     /// <summary>The closed eyes, always drawn; the open eyes cover them except while they blink.</summary>
     public const int EyesOrder = 40;
-    /// <summary>On the lids: over the closed eyes, under the open ones, so only the shadow above the lashes shows when they open.</summary>
+    /// <summary>On the closed lids, over the closed eyes; while the eyes are open it is drawn folded up, see <see cref="EyeMakeUpOpenOrder"/>.</summary>
     public const int EyeMakeUpOrder = 42;
+    /// <summary>The eye make-up folded up onto the open eyes' upper lids, under the opening.</summary>
+    public const int EyeMakeUpOpenOrder = 44;
     public const int EyesOpenOrder = 45;
     /// <summary>On the open eyes' irises.</summary>
     public const int LensOrder = 47;

@@ -52,6 +52,9 @@ public static class MakeUpandDressUpSceneBuilder
     static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
     static readonly Vector2 DressAt = new(360, 703), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
 
+    /// <summary>How the painted lids fold up when the eyes open: the height kept, and how far up the middle moves, in art pixels.</summary>
+    const float LidFoldSquash = 0.75f, LidFoldRise = 28f;
+
     /// <summary>The blush spots' trigger, in the girl's local units: across both cheeks, low enough that a rubbing brush leaves it.</summary>
     static readonly Vector2 BlushTrigger = new(2.8f, 0.6f);
 
@@ -168,9 +171,29 @@ public static class MakeUpandDressUpSceneBuilder
             var canvas = surface.GetRequired<OrvellMasking>();
             canvas.isFollowObject = true;
             canvas.objectToFollow = level.eyeMakeUpObj.Child(0); // the applicator's tip paints, not the finger on its handle
+            FoldedLid(game, surface, girl.Eyes.Child(1));
             surface.SetActive(false);
             level.eyeMakeUpPrefab[i] = surface;
         }
+    }
+
+    /// <summary>
+    /// What is painted on the closed lids, drawn on the open eyes' upper lids: the surface's picture
+    /// squashed up into the band between the brows and the lashes, under the eye opening.
+    /// </summary>
+    static void FoldedLid(Game game, SceneObject surface, SceneObject openEyes)
+    {
+        var o = game.CreateObject("LidFold", surface);
+        o.Transform.LocalPosition = new Vector3(0f, LidFoldRise / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, 0f);
+        o.Transform.LocalScale = new Vector3(1f, LidFoldSquash, 1f);
+        o.AddComponent<MeshFilter>().SharedMesh = surface.GetRequired<MeshFilter>().SharedMesh;
+        var fold = o.AddComponent<MeshRenderer>();
+        fold.SortingOrder = GirlBuilder.EyeMakeUpOpenOrder;
+        fold.Enabled = false;
+        var watch = o.AddComponent<LidFold>();
+        watch.lid = surface.GetRequired<MeshRenderer>();
+        watch.fold = fold;
+        watch.openEyes = openEyes;
     }
 
     /// <summary>

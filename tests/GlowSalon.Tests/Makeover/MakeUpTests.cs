@@ -141,6 +141,36 @@ public class MakeUpTests
         Assert.All(w.Level.eyeMakeUpPrefab.Where(s => s != chosen), s => Assert.False(s.ActiveSelf));
     }
 
+    /// <summary>How many pixels of a render of the frame the surface's picture changes, painted whole against not at all.</summary>
+    static int PaintShows(MakeoverWorld w, OrvellMasking surface)
+    {
+        surface.ClearImageWithImage();
+        var painted = w.Render();
+        surface.ClearImageWithAlphaZero();
+        var bare = w.Render();
+        return Changed(painted, bare);
+    }
+
+    [Fact]
+    public void Eye_make_up_painted_on_the_closed_lids_still_shows_on_the_upper_lids_once_the_eyes_open()
+    {
+        var w = MakeoverWorld.Start();
+        for (int i = 0; i < GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.EyeMakeUps; i++)
+        {
+            w.Choose(EyeMakeUp, i);
+            w.Seconds(1.2); // zoomed in
+            var surface = w.Level.eyeMakeUpPrefab[i].GetRequired<OrvellMasking>();
+            int closed = PaintShows(w, surface);
+            Assert.True(closed > 5000, $"choice {i}: {closed} pixels with the eyes closed");
+
+            w.Click(GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.Categories[Lens]); // any category opens them
+            w.Seconds(0.2);
+            Assert.True(w.Level.eye.Child(1).ActiveInScene);
+            int open = PaintShows(w, surface);
+            Assert.True(open >= 0.6 * closed, $"choice {i}: {open} of {closed} pixels still show with the eyes open");
+        }
+    }
+
     public static TheoryData<int> Categories => new() { Lens, Blush, Lipstick, EyeMakeUp };
 
     [Theory]

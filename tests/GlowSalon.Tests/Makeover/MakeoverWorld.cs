@@ -110,6 +110,20 @@ sealed class MakeoverWorld
         return n;
     }
 
+    /// <summary>The main camera's view rendered on the CPU, at the virtual screen's size.</summary>
+    public Texture2D Render() => Game.Rendering.MainCamera!.RenderToTexture(1920, 1080)!;
+
+    /// <summary>Pixels that differ between two renders of the same size.</summary>
+    public static int Changed(Texture2D a, Texture2D b)
+    {
+        var pa = a.Pixels;
+        var pb = b.Pixels;
+        int n = 0;
+        for (int i = 0; i < pa.Length; i += 4)
+            if (pa[i] != pb[i] || pa[i + 1] != pb[i + 1] || pa[i + 2] != pb[i + 2]) n++;
+        return n;
+    }
+
     public static bool Drawn(SceneObject o) => o.GetRequired<SpriteRenderer>().Enabled;
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
