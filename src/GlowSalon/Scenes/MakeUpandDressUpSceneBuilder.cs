@@ -55,8 +55,16 @@ public static class MakeUpandDressUpSceneBuilder
     /// <summary>How the painted lids fold up when the eyes open: the height kept, and how far up the middle moves, in art pixels.</summary>
     const float LidFoldSquash = 0.75f, LidFoldRise = 28f;
 
-    /// <summary>The blush spots' trigger, in the girl's local units: across both cheeks, low enough that a rubbing brush leaves it.</summary>
-    static readonly Vector2 BlushTrigger = new(2.8f, 0.6f);
+    /// <summary>
+    /// The blush spots' trigger, in art pixels: from one cheek's middle to the other's and a little
+    /// higher and lower, so its edges run through each cheek and a brush rubbed over a cheek keeps
+    /// leaving and entering it.
+    /// </summary>
+    static readonly Vector2 BlushTrigger = new Vector2(196f, 40f) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
+
+    /// <summary>The blush brush's bristles: small contacts over its head around its middle one, in world units.</summary>
+    static readonly Vector2[] Bristles = [new(-0.22f, 0f), new(0.22f, 0f), new(0f, 0.2f), new(0f, -0.2f)];
+    const float BristleRadius = 0.05f;
 
     /// <summary>The dress places' trigger over her body, in local units.</summary>
     static readonly Vector2 DressPlaceTrigger = new(2.2f, 2.2f);
@@ -116,7 +124,13 @@ public static class MakeUpandDressUpSceneBuilder
         var tools = game.CreateObject("tools");
         level.tools = tools;
         tools.Transform.Position = ToolHome;
-        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, new Vector2(0f, 0.62f), 0.18f);
+        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, new Vector2(0f, 0.62f), BristleRadius);
+        foreach (var at in Bristles)
+        {
+            var bristle = game.CreateObject(MakeoverContactRules.BlushBrushTip, level.BlushObj.Child(0));
+            bristle.Transform.LocalPosition = new Vector3(at, 0f);
+            bristle.AddComponent(new CircleCollider2D { Radius = BristleRadius, IsTrigger = true });
+        }
         level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", new Vector2(0.06f, 0.63f), 0f);
         level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", new Vector2(0f, 0.76f), 0f);
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
@@ -139,6 +153,12 @@ public static class MakeUpandDressUpSceneBuilder
         var lensWatch = game.CreateObject("LensWatch", makeUp).AddComponent<ShowWhileActive>();
         lensWatch.source = girl.Eyes.Child(1);
         lensWatch.target = level.lensParent;
+
+        // Her smile's rosy glow would show through a blush being brushed in: it waits while the brush is out.
+        var glowWatch = game.CreateObject("SmileGlowWatch", makeUp).AddComponent<ShowWhileActive>();
+        glowWatch.source = level.BlushObj;
+        glowWatch.target = girl.Expression.cheeks.Object;
+        glowWatch.whileInactive = true;
 
         level.blushOnParent = game.CreateObject("blushOnParent", makeUp);
         for (int i = 0; i < Blushes; i++)

@@ -1,4 +1,7 @@
+using System.Numerics;
 using GlowSalon.Canvas;
+using GlowSalon.Presentation;
+using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
@@ -20,6 +23,8 @@ public class MakeUpTests
         w.Choose(Blush, 2);
         var spot = Spot(w, 2);
         var brush = w.Arrived(w.Level.BlushObj);
+        // The middle bristle only, so that each rub onto the spot is one contact.
+        foreach (var bristle in brush.Child(0).Transform.Children) bristle.Object.GetRequired<Collider2D>().Enabled = false;
         w.Grab(brush);
 
         w.Rub(spot.Transform.Position, 10);
@@ -33,6 +38,66 @@ public class MakeUpTests
         float full = Alpha(spot);
         w.Rub(spot.Transform.Position, 2);
         Assert.Equal(full, Alpha(spot)); // finished: the brush passes over it
+    }
+
+    /// <summary>Her right cheek's middle (on the left of the screen), where the blush art is strongest.</summary>
+    static Vector3 Cheek(MakeoverWorld w) =>
+        w.Level.blushOnParent.Child(0).Transform.Position + new Vector3(-98f / 108f * MakeUpandDressUpSceneBuilder.GirlScale, 0f, 0f);
+
+    public static TheoryData<string, float, float> Rubs => new()
+    {
+        { "side to side", 0.3f, 0f },
+        { "up and down", 0f, 0.3f },
+        { "slanting", 0.25f, 0.15f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rubs))]
+    public void Three_seconds_of_rubbing_the_brush_over_one_cheek_brush_the_blush_in(string rub, float reachX, float reachY)
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Blush, 3);
+        var spot = Spot(w, 3);
+        var brush = w.Arrived(w.Level.BlushObj);
+        w.Grab(brush);
+        w.TipTo(Cheek(w));
+        w.RubFor(Cheek(w), new Vector2(reachX, reachY), 3);
+        Assert.True(Alpha(spot) >= 1f, $"{rub}: the blush is at {Alpha(spot):F1} after 3 s");
+        Assert.False(spot.GetRequired<Collider2D>().Enabled, rub); // full, and it sparkled
+        Assert.True(w.Level.sparkParticle.Object.ActiveSelf, rub);
+    }
+
+    [Fact]
+    public void Every_blush_stands_out_on_every_skin_tone_and_none_shows_before_she_picks_one()
+    {
+        var table = new List<string>();
+        for (int skin = 0; skin < GirlLook.SkinTones.Length; skin++)
+        {
+            var w = MakeoverWorld.Start(skin);
+            var tone = Color.FromHex(GirlLook.SkinTones[skin][1]);
+            var bare = new Color32((byte)Math.Round(tone.R * 255), (byte)Math.Round(tone.G * 255), (byte)Math.Round(tone.B * 255), 255);
+            w.Click(MakeUpandDressUpSceneBuilder.Categories[Blush]);
+            w.Seconds(1.2); // zoomed in
+            var start = w.Seen(w.Render(480, 270), Cheek(w));
+            Assert.True(ColourDifference.DeltaE2000(start, bare) < 4, $"skin {skin}: her cheek is {start} before a blush, her skin {bare}");
+
+            for (int i = 0; i < MakeUpandDressUpSceneBuilder.Blushes; i++)
+            {
+                w.Click(MakeUpandDressUpSceneBuilder.BlushItem + i);
+                w.Seconds(0.1);
+                // She smiles meanwhile: her glow waits while the brush is out.
+                w.Game.FindComponents<GirlExpression>().Single().Smile();
+                w.Seconds(0.5);
+                var without = w.Seen(w.Render(480, 270), Cheek(w));
+                Assert.True(ColourDifference.DeltaE2000(without, bare) < 4, $"skin {skin}, blush {i}: her cheek is {without} before brushing");
+                var sprite = Spot(w, i).GetRequired<SpriteRenderer>();
+                sprite.Color = sprite.Color with { A = 1f };
+                var with = w.Seen(w.Render(480, 270), Cheek(w));
+                double dE = ColourDifference.DeltaE2000(with, without);
+                table.Add($"skin {skin} blush {i}: dE2000 {dE:F1}");
+                Assert.True(dE >= 12, string.Join("\n", table));
+            }
+        }
     }
 
     [Fact]

@@ -25,9 +25,10 @@ sealed class MakeoverWorld
     public const int Lens = 0, Blush = 1, Lipstick = 2, EyeMakeUp = 3;
     public const int Hair = 0, Dress = 1, Necklace = 2;
 
-    public static MakeoverWorld Start()
+    /// <summary>The scene with the dialog closed; <paramref name="skin"/> is the skin tone chosen in the girl chooser.</summary>
+    public static MakeoverWorld Start(int skin = GirlLook.DefaultSkin)
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp));
+        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: g => (GirlLook.Default with { Skin = skin }).Save(g.Game.Prefs)));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);
@@ -98,6 +99,20 @@ sealed class MakeoverWorld
         TipTo(new Vector3(area.MaxX, y, 0f), 20);
     }
 
+    /// <summary>
+    /// Rubs the held tool's tip back and forth through <paramref name="at"/>, one frame at a time, as a
+    /// hand does: <paramref name="reach"/> either way, a full back-and-forth every <paramref name="period"/> seconds.
+    /// </summary>
+    public void RubFor(Vector3 at, Vector2 reach, double seconds, double period = 0.5)
+    {
+        int frames = (int)Math.Round(seconds * 60);
+        for (int f = 1; f <= frames; f++)
+        {
+            float swing = (float)Math.Sin(2 * Math.PI * f / 60.0 / period);
+            TipTo(at + new Vector3(reach * swing, 0f), 1);
+        }
+    }
+
     public void Release() => World.Host.Release();
 
     public static int Opaque(SceneObject surface) => Opaque(surface.GetRequired<OrvellMasking>().pixels);
@@ -110,8 +125,15 @@ sealed class MakeoverWorld
         return n;
     }
 
-    /// <summary>The main camera's view rendered on the CPU, at the virtual screen's size.</summary>
-    public Texture2D Render() => Game.Rendering.MainCamera!.RenderToTexture(1920, 1080)!;
+    /// <summary>The main camera's view rendered on the CPU, at the virtual screen's size unless smaller is asked.</summary>
+    public Texture2D Render(int width = 1920, int height = 1080) => Game.Rendering.MainCamera!.RenderToTexture(width, height)!;
+
+    /// <summary>The colour a render of that size shows at a world point.</summary>
+    public Color32 Seen(Texture2D render, Vector3 world)
+    {
+        var screen = World.Host.WorldToScreen(world);
+        return render.GetPixel((int)(screen.X * render.Width / 1920f), (int)(screen.Y * render.Height / 1080f));
+    }
 
     /// <summary>Pixels that differ between two renders of the same size.</summary>
     public static int Changed(Texture2D a, Texture2D b)
