@@ -45,6 +45,8 @@ public static class GirlBuilder
     /// <summary>Over the whole face, under the fringe: 61 to 89 (lip make-up, spa treatments).</summary>
     public const int FaceTopOrder = 61;
     public const int LipMakeUpOrder = 62;
+    /// <summary>The lips' edge and gloss, over the lip make-up.</summary>
+    public const int LipShineOrder = 63;
     public const int HairFrontOrder = 90;
     /// <summary>The front of a chosen hair style, where the default fringe was.</summary>
     public const int HairStyleFrontOrder = 91;

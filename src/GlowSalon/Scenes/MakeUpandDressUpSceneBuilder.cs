@@ -45,8 +45,15 @@ public static class MakeUpandDressUpSceneBuilder
     /// <summary>The dresses; each is the name of its place on the girl and of its draggable item.</summary>
     public static readonly string[] DressNames = ["PinkGown", "MintSundress", "LilacTutu", "SkyDress", "GoldDress"];
 
-    /// <summary>Radius in surface texels: the tip of a lipstick or an applicator.</summary>
-    public const int LipBrushSize = 16, EyeBrushSize = 16;
+    /// <summary>
+    /// The paint surfaces' pictures have this many texels per art pixel: at the make-up zoom she is
+    /// <see cref="ZoomArt"/> × <see cref="GirlScale"/> times her art's size, and the paint is drawn
+    /// texel by texel, so it needs at least one texel per screen pixel there to be as smooth as the art.
+    /// </summary>
+    public const float PaintArt = 2f;
+
+    /// <summary>Radius in surface texels: the tip of a lipstick (a little generous: only the lips take paint) or an applicator.</summary>
+    public const int LipBrushSize = 24, EyeBrushSize = 19;
 
     // Where the make-up and the clothes sit on her, in the girl's art frame.
     static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
@@ -175,10 +182,12 @@ public static class MakeUpandDressUpSceneBuilder
         lips.Transform.LocalPosition = GirlBuilder.Local(LipsAt.X, LipsAt.Y);
         level.lipParent = lips;
         level.lipstickParent = lips;
-        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", ZoomArt)).ToArray();
+        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", PaintArt)).ToArray();
         level.lipsTexture = lipColours.Select(s => s.Texture).ToArray();
         level.lipMaterial = new Material("Lips", OrvellMasking.targetTexture);
         level.lipsPrefab = PaintSurface(game, game.CreateTemplate("Lips"), lipColours[0], level.lipMaterial, GameLayers.Lips, GirlBuilder.LipMakeUpOrder, LipBrushSize);
+        // The edge and the gloss over the paint, smooth as the art, whatever the paint's texels do at its edge.
+        Sprite(game, "LipsShine", "makeover/lips_shine", level.lipsPrefab, Vector3.Zero, GirlBuilder.LipShineOrder, PaintArt);
 
         level.eyeLinerParent = game.CreateObject("eyeLinerParent", makeUp);
         level.eyeLinerParent.Transform.LocalPosition = GirlBuilder.Local(EyeMakeUpAt.X, EyeMakeUpAt.Y);
@@ -186,7 +195,7 @@ public static class MakeUpandDressUpSceneBuilder
         for (int i = 0; i < EyeMakeUps; i++)
         {
             var surface = game.CreateObject($"EyeMakeUp{i}", level.eyeLinerParent);
-            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", ZoomArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
+            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", PaintArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
                 GameLayers.EyeMakeUp(i), GirlBuilder.EyeMakeUpOrder, EyeBrushSize);
             var canvas = surface.GetRequired<OrvellMasking>();
             canvas.isFollowObject = true;

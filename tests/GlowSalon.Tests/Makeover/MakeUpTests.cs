@@ -153,6 +153,64 @@ public class MakeUpTests
         Assert.True(Opaque(second) > 0);
     }
 
+    public static TheoryData<int> LightAndDeepSkin => new() { 0, GirlLook.SkinTones.Length - 1 };
+
+    [Theory]
+    [MemberData(nameof(LightAndDeepSkin))]
+    public void A_scribble_with_the_lipstick_over_her_lips_paints_them_from_edge_to_edge(int skin)
+    {
+        var w = MakeoverWorld.Start(skin);
+        w.Choose(Lipstick, 2);
+        w.Seconds(1.2); // at the closest zoom
+        var lipstick = w.Arrived(w.Level.lipStickObj);
+        var surface = w.Level.lipParent.Child(0).GetRequired<OrvellMasking>();
+        var mouth = w.Game.FindComponents<GirlExpression>().Single().calmMouth;
+
+        // Her lips as drawn: the pixels her mouth changes; and how they look painted whole.
+        var withMouth = w.Render();
+        mouth.Enabled = false;
+        var withoutMouth = w.Render();
+        mouth.Enabled = true;
+        surface.ClearImageWithImage();
+        var whole = w.Render();
+        surface.ClearImageWithAlphaZero();
+
+        // A child's scribble: side to side over the lips, row under row, not quite out to their edges.
+        var area = w.WorldBoundsOf(Enumerable.Range(0, withMouth.Pixels.Length / 4).Where(p => !Same(withMouth, withoutMouth, p * 4)), withMouth.Width);
+        float left = area.MinX + area.Width * 0.1f, right = area.MaxX - area.Width * 0.1f;
+        float top = area.MaxY - area.Height * 0.2f, bottom = area.MinY + area.Height * 0.2f;
+        w.Grab(lipstick);
+        const int rows = 4;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = top - row * (top - bottom) / (rows - 1);
+            bool rightward = row % 2 == 0;
+            w.TipTo(new Vector3(rightward ? left : right, y, 0f), 4);
+            w.TipTo(new Vector3(rightward ? right : left, y, 0f), 12);
+        }
+        w.Release();
+        w.Seconds(1.5); // the lipstick back on its place
+        var scribbled = w.Render();
+
+        int lips = 0, painted = 0;
+        for (int i = 0; i < withMouth.Pixels.Length; i += 4)
+        {
+            if (Same(withMouth, withoutMouth, i)) continue;
+            lips++;
+            if (Same(scribbled, whole, i)) painted++;
+        }
+        Assert.True(lips > 5000, $"{lips} pixels of lips");
+        Assert.True(painted >= 0.97 * lips, $"skin {skin}: {painted} of {lips} pixels of her lips painted");
+
+        // The paint is drawn texel by texel: at this zoom in a 1920 x 1080 window it has at least one texel per pixel.
+        var shown = surface.Object.GetRequired<MeshRenderer>().WorldBounds;
+        float pixels = w.World.Host.WorldToScreen(new Vector3(shown.MaxX, 0f, 0f)).X - w.World.Host.WorldToScreen(new Vector3(shown.MinX, 0f, 0f)).X;
+        Assert.True(surface.texWidth >= pixels, $"{surface.texWidth} texels across {pixels:F0} pixels");
+    }
+
+    static bool Same(Texture2D a, Texture2D b, int i) =>
+        a.Pixels[i] == b.Pixels[i] && a.Pixels[i + 1] == b.Pixels[i + 1] && a.Pixels[i + 2] == b.Pixels[i + 2];
+
     public static TheoryData<string, bool, bool> Gates => new()
     {
         { "lens", false, false },

@@ -135,6 +135,24 @@ sealed class MakeoverWorld
         return render.GetPixel((int)(screen.X * render.Width / 1920f), (int)(screen.Y * render.Height / 1080f));
     }
 
+    /// <summary>Where some pixels of a full-size render are, in the world.</summary>
+    public Bounds2 WorldBoundsOf(IEnumerable<int> pixels, int width)
+    {
+        var camera = Game.Rendering.MainCamera!;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (int p in pixels)
+        {
+            minX = Math.Min(minX, p % width);
+            maxX = Math.Max(maxX, p % width + 1);
+            minY = Math.Min(minY, p / width);
+            maxY = Math.Max(maxY, p / width + 1);
+        }
+        float depth = -camera.Transform.Position.Z;
+        var a = camera.ScreenToWorldPoint(new Vector3(minX, minY, depth));
+        var b = camera.ScreenToWorldPoint(new Vector3(maxX, maxY, depth));
+        return Bounds2.FromCorners(a.X, a.Y, b.X, b.Y);
+    }
+
     /// <summary>Pixels that differ between two renders of the same size.</summary>
     public static int Changed(Texture2D a, Texture2D b)
     {
