@@ -58,7 +58,7 @@ public static class Launcher
 
     static int CheckedRun(LaunchOptions o, Log log, TextWriter? logFile, TextWriter stdout, TextWriter stderr)
     {
-        if ((OutputProblem("--record", o.RecordPath) ?? OutputProblem("--screenshot", o.ScreenshotPath)) is { } unwritable)
+        if ((OutputProblem("--record", o.RecordPath) ?? OutputProblem("--screenshot", o.ScreenshotPath) ?? OutputProblem("--screenshot-cpu", o.ScreenshotCpuPath)) is { } unwritable)
         {
             stderr.WriteLine(unwritable);
             return ExitCodes.BadInput;
@@ -117,6 +117,7 @@ public static class Launcher
             Fullscreen = o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? 1.0,
+            ScreenshotCpuPath = o.ScreenshotCpuPath,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);
