@@ -153,7 +153,7 @@ public sealed class MiniGameHandler : Component
 
     public void LevelComplete() => PopUp("Level Complete", Sound.levelComplete, LevelCompletePop);
 
-    public void LevelFail() => PopUp("Level fail", Sound.levelFail, LevelFailPop);
+    public void LevelFail() => PopUp(LevelPopup.FailLine, Sound.levelFail, LevelFailPop);
 
     void PopUp(string line, AudioClip? clip, SceneObject pop) => LevelPopup.Show(Game, line, clip, pop);
 }

@@ -15,6 +15,9 @@ public sealed class thingsDrag : Component, IPointerHandler
 {
     public const string PopUpTag = "PopUp";
 
+    /// <summary>The sprite's sorting order while the item is held.</summary>
+    public const int HeldOrder = 110;
+
     /// <summary>The item started last.</summary>
     public static thingsDrag instance = null!;
 
@@ -31,9 +34,13 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     Vector3 offset;
     bool check;
+    bool held;
     Vector3 OrgPos;
     int currentOrder;
-    int targetOrder = 110;
+    int targetOrder = HeldOrder;
+
+    /// <summary>Between a press and its release, until a bucket catches it: where it goes is shown meanwhile.</summary>
+    public bool IsHeld => held && iGrab;
 
     SpriteRenderer Sprite => Object.GetRequired<SpriteRenderer>();
     Collider2D Collider => Object.GetRequired<Collider2D>();
@@ -70,6 +77,7 @@ public sealed class thingsDrag : Component, IPointerHandler
         Move.Enabled = false;
         offset = Transform.Position - WorldPoint(e);
         check = false;
+        held = true;
     }
 
     void IPointerHandler.OnPointerDragged(PointerEvent e)
@@ -85,5 +93,6 @@ public sealed class thingsDrag : Component, IPointerHandler
         Sprite.SortingOrder = currentOrder;
         Collider.Enabled = false;
         check = true;
+        held = false;
     }
 }

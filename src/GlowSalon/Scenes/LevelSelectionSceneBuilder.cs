@@ -9,7 +9,10 @@ using static GlowSalon.Scenes.SceneKit;
 
 namespace GlowSalon.Scenes;
 
-/// <summary>Lays out the scene "LevelSelection": one card per level in a carousel with next and back.</summary>
+/// <summary>
+/// Lays out the scene "LevelSelection": one card per level in a carousel with next and back,
+/// a swipe on a card doing the same, and a page dot per card.
+/// </summary>
 public static class LevelSelectionSceneBuilder
 {
     /// <summary>The cards in carousel order: their art and the level each enters.</summary>
@@ -46,6 +49,7 @@ public static class LevelSelectionSceneBuilder
             var size = card.GetRequired<SpriteRenderer>().Sprite!.WorldSize;
             card.AddComponent<BoxCollider2D>().Size = size;
             card.AddComponent<WorldButton>().OnClick.Wire(() => flow.Scenefunction(index));
+            card.AddComponent<CarouselSwipe>();
             Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), PlayOrder)
                 .Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
             cards.Add(card);
@@ -64,10 +68,23 @@ public static class LevelSelectionSceneBuilder
         carousel.nextBtn = next;
         carousel.backBtn = back;
         carousel.sceneBtn = cards;
+        foreach (var card in cards) card.GetRequired<CarouselSwipe>().carousel = carousel;
+        PageDots(game, ui, carousel);
 
         var touches = game.CreateObject("ParticleClick").AddComponent<ParticleClickHandler>();
         touches.mainmenuTapParticle = tap;
         touches.levelSelectionParticel = drift;
+    }
+
+    /// <summary>A row of page dots over the cards (the play button hangs below them), one for each card of the carousel.</summary>
+    static void PageDots(Game game, SceneObject ui, LevelSelectionHandler carousel)
+    {
+        const float Step = 64f;
+        var dots = game.CreateObject("PageDots").AddComponent<CarouselDots>();
+        dots.carousel = carousel;
+        int n = carousel.sceneBtn.Count;
+        for (int i = 0; i < n; i++)
+            dots.dots.Add(Image(game, $"PageDot{i}", ui, "levels/page_dot", TopCenter, new Vector2((i - (n - 1) / 2f) * Step, -268f), raycastTarget: false));
     }
 
     /// <summary>The spa card shows the girl of the level herself, in her salon coat, with foam on her hair.</summary>

@@ -73,6 +73,20 @@ public static class SceneKit
         return r;
     }
 
+    /// <summary>
+    /// Canvases of this sort order and above are pop-ups (panels, dialogs over the controls, ads):
+    /// drawn over what the player holds. Those below stay on screen during play (bars, buttons,
+    /// the timer, the ad banner) and are drawn under it.
+    /// </summary>
+    public const int PopupOrder = 65;
+
+    /// <summary>What the player holds, drawn on this sorting order and above, passes over the controls on screen; only pop-ups stay over it.</summary>
+    public static void HeldOverControls(Game game, int heldSortingOrder)
+    {
+        game.UI.LiftedFromOrder = heldSortingOrder;
+        game.UI.LiftedUnderCanvasOrder = PopupOrder;
+    }
+
     /// <summary>A screen-space UI root; higher sort orders draw on top.</summary>
     public static SceneObject UiRoot(Game game, string name, int sortOrder)
     {

@@ -25,6 +25,17 @@ public sealed class UiSystem
         set => measurer = value ?? new ApproximateTextMeasurer();
     }
 
+    /// <summary>
+    /// World renderers of this sorting order and above (what the player holds) are drawn over the
+    /// canvases over the world whose sort order is below <see cref="LiftedUnderCanvasOrder"/> (the
+    /// controls that stay on screen) and under the others (pop-ups). Null: the whole world is
+    /// drawn under every canvas over it. Set by a scene's builder; cleared at every scene load.
+    /// </summary>
+    public int? LiftedFromOrder { get; set; }
+
+    /// <summary>The lowest sort order of a canvas drawn over lifted renderers (see <see cref="LiftedFromOrder"/>).</summary>
+    public int LiftedUnderCanvasOrder { get; set; }
+
     internal void Register(UiCanvas canvas) => canvases.Add(canvas);
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
     internal void Register(ScrollView view) => scrollViews.Add(view);
@@ -81,7 +92,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The order in which the window draws a frame: the world's renderers with the canvases placed
-    /// among them, then the canvases drawn over the world. With <paramref name="worldOnly"/>, the
+    /// among them, then the canvases drawn over the world, the lifted renderers (see
+    /// <see cref="LiftedFromOrder"/>) before the first pop-up among them. With <paramref name="worldOnly"/>, the
     /// canvases over the world are left out, as a camera render leaves them out.
     /// </summary>
     public void CollectDrawSteps(List<DrawStep> into, bool worldOnly = false)
@@ -89,20 +101,30 @@ public sealed class UiSystem
         into.Clear();
         SortCanvases();
         var renderers = game.Rendering.Renderers;
+        int lifted = renderers.Length;
+        if (LiftedFromOrder is { } from)
+            while (lifted > 0 && renderers[lifted - 1].SortingOrder >= from) lifted--;
         int next = 0;
+        bool liftedDrawn = false;
         foreach (var canvas in canvases)
         {
-            int end = renderers.Length;
+            int end = lifted;
             if (canvas.WorldSortingOrder is { } order)
             {
                 end = next;
-                while (end < renderers.Length && renderers[end].SortingOrder <= order) end++;
+                while (end < lifted && renderers[end].SortingOrder <= order) end++;
             }
             if (end > next) into.Add(new DrawStep(next, end, null));
             next = end;
+            if (!liftedDrawn && canvas.WorldSortingOrder is null && canvas.SortOrder >= LiftedUnderCanvasOrder)
+            {
+                liftedDrawn = true;
+                if (renderers.Length > lifted) into.Add(new DrawStep(lifted, renderers.Length, null));
+            }
             if (canvas.WorldSortingOrder is not null || !worldOnly) into.Add(new DrawStep(0, 0, canvas));
         }
-        if (next < renderers.Length) into.Add(new DrawStep(next, renderers.Length, null));
+        if (next < lifted) into.Add(new DrawStep(next, lifted, null));
+        if (!liftedDrawn && renderers.Length > lifted) into.Add(new DrawStep(lifted, renderers.Length, null));
     }
 
     /// <summary>One pass over the canvases: hit testing a point or collecting what to draw.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GlowSalon.MiniGame;
 using GlowSalon.Shared;
-using Petal.Audio;
 using Petal.Core;
 using Petal.Hosting;
 using Petal.Physics;
@@ -105,16 +104,4 @@ sealed class MiniWorld
     public static bool ColliderOn(SceneObject item) => item.GetRequired<Collider2D>().Enabled;
 
     public static bool Moving(SceneObject item) => item.GetRequired<thingsMove>().Enabled;
-
-    /// <summary>Keeps the name of every clip started on the sound output.</summary>
-    sealed class ClipRecorder : IAudioDevice
-    {
-        public List<string> Started { get; } = new();
-
-        public void Start(int voice, AudioClip clip, float volume, bool loop) => Started.Add(clip.Name);
-
-        public void Stop(int voice) { }
-
-        public void SetVolume(int voice, float volume) { }
-    }
 }

@@ -81,4 +81,73 @@ public class CarouselTests
         Assert.True(w.Game.Find("SpaCardPlay")!.GetRequired<Petal.Rendering.SpriteRenderer>().SortingOrder
             > girl.GetComponentsInChildren<Petal.Rendering.SpriteRenderer>().Max(r => r.SortingOrder));
     }
+
+    /// <summary>The carousel after a short start, with the clips it plays kept.</summary>
+    static (GameWorld w, LevelSelectionHandler c, ClipRecorder sounds) Carousel()
+    {
+        var sounds = new ClipRecorder();
+        var w = GameWorld.Start(SceneNames.LevelSelection, beforeStart: g => g.Host.AttachAudio(sounds));
+        w.Seconds(0.2);
+        return (w, w.Game.FindComponent<LevelSelectionHandler>()!, sounds);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags sideways by <paramref name="dx"/> virtual pixels and lets go.</summary>
+    static void Swipe(GameWorld w, System.Numerics.Vector2 from, float dx)
+    {
+        w.Host.Press(from);
+        w.Host.DragTo(from + new System.Numerics.Vector2(dx, 0f), 8);
+        w.Host.Release();
+    }
+
+    static System.Numerics.Vector2 Middle(GameWorld w, LevelSelectionHandler c) => w.Host.WorldToScreen(c.sceneBtn[c.count].Transform.Position);
+
+    [Fact]
+    public void A_swipe_on_the_card_moves_as_the_arrows_do_and_the_dots_follow()
+    {
+        var (w, c, sounds) = Carousel();
+        var dots = w.Game.FindComponent<CarouselDots>()!;
+        Assert.Equal(c.sceneBtn.Count, dots.dots.Count);
+        string State() => $"{c.count} back:{c.backBtn.Object.ActiveSelf} next:{c.nextBtn.Object.ActiveSelf} dot:{dots.Current} swips:{sounds.Started.Count(s => s == "levelSwip")}";
+        Assert.Equal("0 back:False next:True dot:0 swips:0", State());
+
+        Swipe(w, Middle(w, c), 160f); // to the right on the first card: nothing
+        Assert.Equal("0 back:False next:True dot:0 swips:0", State());
+
+        var first = c.sceneBtn[0].Transform;
+        Swipe(w, Middle(w, c), -300f);
+        Assert.Equal("1 back:True next:True dot:1 swips:1", State());
+        w.Seconds(0.25);
+        Assert.InRange(first.Position.X, -19.9f, -1f); // the arrows' slide, half way
+        w.Seconds(0.4);
+        Assert.Equal(-20f, first.Position.X, 3);
+        Assert.Equal(0f, c.sceneBtn[1].Transform.Position.X, 3);
+
+        Swipe(w, Middle(w, c), -300f);
+        Swipe(w, Middle(w, c), -300f); // on the last card: nothing
+        w.Seconds(0.6);
+        Assert.Equal("2 back:True next:False dot:2 swips:2", State());
+        Swipe(w, Middle(w, c), 300f);
+        w.Seconds(0.6);
+        Assert.Equal("1 back:True next:True dot:1 swips:3", State());
+        Assert.Equal(SceneNames.LevelSelection, w.Scene);
+        Assert.Equal(1, c.sceneBtn.Count(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_swipe_that_starts_on_the_play_button_does_not_press_it_and_a_tap_there_still_does()
+    {
+        var (w, c, _) = Carousel();
+        var play = w.Host.WorldToScreen(w.Game.Find("SpaCardPlay")!.Transform.Position);
+        Swipe(w, play, -300f);
+        w.Seconds(3);
+        Assert.Equal(SceneNames.LevelSelection, w.Scene);
+        Assert.Equal(1, c.count);
+
+        // Back the other way, then a plain tap on the button enters the level.
+        Swipe(w, Middle(w, c), 300f);
+        w.Seconds(0.6);
+        w.Host.Tap(play);
+        w.Seconds(5);
+        Assert.Equal(SceneNames.SapScene, w.Scene);
+    }
 }
