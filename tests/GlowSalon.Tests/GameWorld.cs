@@ -25,12 +25,15 @@ sealed class GameWorld
     public PhotoAlbum Photos => Game.Services.Get<PhotoAlbum>();
 
     /// <summary>A new game on <paramref name="dataDir"/> (a fresh folder when null), started in a scene.</summary>
-    public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null)
+    public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null,
+        (int Width, int Height)? screen = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("glowsalon-test").FullName;
         // Photos stay in the test's own folder, never in the user's pictures.
         var photos = new PhotoAlbum(() => Path.Combine(dataDir, "Pictures"), TimeProvider.System);
-        var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = dataDir }, photos);
+        var options = new GameOptions { Seed = 7, DataFolder = dataDir };
+        if (screen is { } size) (options.ScreenWidth, options.ScreenHeight) = size;
+        var game = GlowSalonGame.Create(options, photos);
         var device = new FakeDeviceServices
         {
             Reachability = online ? NetworkReachability.LocalNetwork : NetworkReachability.None,

@@ -45,7 +45,8 @@ public static class MainMenuSceneBuilder
         var album = AlbumPanelBuilder.Build(game);
         Button(game, "AlbumButton", ui, "menu/album_button", Center, new Vector2(330, -130), album.Open);
         var looks = GirlLookPanelBuilder.Build(game);
-        Button(game, "GirlLookButton", ui, "menu/girl_button", Center, new Vector2(-330, -130), looks.Open);
+        looks.buttonArt = "menu/girl_button";
+        looks.button = Button(game, "GirlLookButton", ui, looks.buttonArt, Center, new Vector2(-330, -130), looks.Open).Object.GetRequired<Petal.UI.Image>();
         play.Object.AddComponent<Audio.TapVibrationHandler>();
 
         var settings = SettingsPanelBuilder.Build(game);

@@ -4,6 +4,7 @@ using GlowSalon.Makeover;
 using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using Petal.Assets;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
@@ -57,7 +58,10 @@ public static class MakeUpandDressUpSceneBuilder
 
     // Where the make-up and the clothes sit on her, in the girl's art frame.
     static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
-    static readonly Vector2 DressAt = new(360, 703), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
+    static readonly Vector2 DressAt = new(360, 743), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
+
+    /// <summary>Where a dress is put on: her chest and waist, above the dress's middle (its skirt runs on below the screen).</summary>
+    static readonly Vector2 DressPlaceAt = new(360, 703);
 
     /// <summary>How the painted lids fold up when the eyes open: the height kept, and how far up the middle moves, in art pixels.</summary>
     const float LidFoldSquash = 0.75f, LidFoldRise = 28f;
@@ -98,7 +102,8 @@ public static class MakeUpandDressUpSceneBuilder
 
         // The room is drawn for the closest zoom: its 3200 x 1800 picture takes longest to read, so it starts now.
         Sprite(game, "Background", "makeover/background", null, Vector3.Zero, -100, ZoomArt).Sprite!.StartLoading();
-        var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt);
+        // The dress-up view's foot lies below her frame's; her smiles leave her painted lips in view.
+        var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt, belowFrame: true, smilesOverLips: true);
 
         var level = game.CreateObject("MakeUpController").AddComponent<MakeUpandDressUpHandler>();
         level.eye = girl.Eyes;
@@ -109,6 +114,7 @@ public static class MakeUpandDressUpSceneBuilder
         WardrobeOnHer(game, level, girl);
         level.Pointer = HintPointer(game);
         Effects(game, level);
+        Smiles(game, level, girl);
 
         // ---------------------------------------------------------------- UI
         var ui = UiRoot(game, "MakeUpCanvas", 20);
@@ -261,12 +267,14 @@ public static class MakeUpandDressUpSceneBuilder
         var dressUp = game.CreateObject("dressUp", girl.Root);
         level.dressUp = dressUp;
 
+        // Every style in the hair colour she was given in the menu, as her own hair and brows are.
+        var hair = GirlLook.Read(game.Prefs).HairPalette;
         level.hairObjects = new SceneObject[HairStyles];
         for (int i = 0; i < HairStyles; i++)
         {
             var style = game.CreateObject($"Hair{i}", dressUp);
-            Sprite(game, "Back", $"makeover/hair_{i}_back", style, GirlBuilder.Local(HairBackAt.X, HairBackAt.Y), GirlBuilder.HairStyleBackOrder);
-            Sprite(game, "Front", $"makeover/hair_{i}_front", style, GirlBuilder.Local(HairFrontAt.X, HairFrontAt.Y), GirlBuilder.HairStyleFrontOrder);
+            Sprite(game, "Back", $"makeover/hair_{i}_back", style, GirlBuilder.Local(HairBackAt.X, HairBackAt.Y), GirlBuilder.HairStyleBackOrder, palette: hair);
+            Sprite(game, "Front", $"makeover/hair_{i}_front", style, GirlBuilder.Local(HairFrontAt.X, HairFrontAt.Y), GirlBuilder.HairStyleFrontOrder, palette: hair);
             style.SetActive(false);
             level.hairObjects[i] = style;
         }
@@ -285,7 +293,7 @@ public static class MakeUpandDressUpSceneBuilder
         {
             var place = Sprite(game, name, DressArt(i), level.dresses, GirlBuilder.Local(DressAt.X, DressAt.Y), GirlBuilder.DressOrder);
             place.Enabled = false;
-            place.Object.AddComponent(new BoxCollider2D { Size = DressPlaceTrigger, IsTrigger = true });
+            place.Object.AddComponent(new BoxCollider2D { Size = DressPlaceTrigger, Offset = new Vector2(0f, (DressAt.Y - DressPlaceAt.Y) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit), IsTrigger = true });
             place.Object.AddComponent<TriggerHandler>();
         }
 
@@ -305,7 +313,7 @@ public static class MakeUpandDressUpSceneBuilder
     static SceneObject HintPointer(Game game)
     {
         var pointer = game.CreateObject("Pointer");
-        pointer.Transform.Position = GirlPosition + GirlBuilder.Local(DressAt.X, DressAt.Y - 60f) * GirlScale;
+        pointer.Transform.Position = GirlPosition + GirlBuilder.Local(DressPlaceAt.X, DressPlaceAt.Y - 60f) * GirlScale;
         // hand_pointer's fingertip is 18 px left of and 73 px above the picture's centre.
         var hand = Sprite(game, "Hand", "spa/hand_pointer", pointer, new Vector3(0.17f, -0.68f, 0f), PointerOrder);
         game.Tweens.MoveLocalY(hand.Transform, -0.93f, 0.6f).SetEase(Ease.OutQuad).SetLoops(-1, LoopKind.Yoyo);
@@ -337,6 +345,25 @@ public static class MakeUpandDressUpSceneBuilder
         ];
     }
 
+    /// <summary>She smiles at each lens, hair style, dress and necklace, with a sparkle where it goes on, and smiles big at the finish.</summary>
+    static void Smiles(Game game, MakeUpandDressUpHandler level, GirlBuilder.Girl girl)
+    {
+        var smiles = level.Object.AddComponent<MakeoverSmiles>();
+        smiles.level = level;
+        smiles.expression = girl.Expression;
+        smiles.burst = Hidden(Particles(game, "PickSparkle", ParticlePreset.Sparkle, Vector3.Zero));
+        Transform Spot(string name, Vector2 at)
+        {
+            var spot = game.CreateObject(name, girl.Root);
+            spot.Transform.LocalPosition = GirlBuilder.Local(at.X, at.Y);
+            return spot.Transform;
+        }
+        smiles.lensSpot = Spot("LensSpot", LensAt);
+        smiles.hairSpot = Spot("HairSpot", new Vector2(HairFrontAt.X, HairFrontAt.Y + 20f));
+        smiles.dressSpot = Spot("DressSpot", DressPlaceAt);
+        smiles.necklaceSpot = Spot("NecklaceSpot", NecklaceAt);
+    }
+
     static ParticleSystem Hidden(ParticleSystem p)
     {
         p.Object.SetActive(false);
@@ -348,7 +375,8 @@ public static class MakeUpandDressUpSceneBuilder
     static void MakeUpBars(Game game, MakeUpandDressUpHandler level, SceneObject ui)
     {
         level.makeUpleftBar = CategoryBar(game, ui, "MakeUpLeftBar", Categories,
-            ["makeover/cat_lens", "makeover/cat_blush", "makeover/cat_lipstick", "makeover/cat_eyes"], level.Scrollers_ON);
+            ["makeover/cat_lens", "makeover/cat_blush", "makeover/cat_lipstick", "makeover/cat_eyes"], level.Scrollers_ON,
+            () => level.rightBarParent.ActiveSelf ? MakeoverSmiles.Shown(level.rightScroller) : -1);
 
         // The item bar holds the panel with the four lists; hiding the bar hides them all.
         var bar = game.CreateObject("MakeUpRightBar", ui);
@@ -358,30 +386,52 @@ public static class MakeUpandDressUpSceneBuilder
         level.rightBarParent = panel;
         level.rightScroller =
         [
-            ItemList(game, panel, "LensList", LensItem, Lenses, i => Icon.Of($"makeover/lens_icon_{i}"), level.Lens_On),
-            ItemList(game, panel, "BlushList", BlushItem, Blushes, i => Icon.Of($"makeover/blush_icon_{i}"), level.Blush_On),
-            ItemList(game, panel, "LipstickList", LipstickItem, Lipsticks, i => Icon.Of($"makeover/lipstick_{i}", 0.5f), level.Lips_On),
-            ItemList(game, panel, "EyeMakeUpList", EyeItem, EyeMakeUps, i => Icon.Of($"makeover/eye_icon_{i}"), level.EyeMakeUp_On),
+            ItemList(game, panel, "LensList", LensItem, Lenses, i => Icon.Of($"makeover/lens_icon_{i}"), level.Lens_On,
+                () => MakeoverSmiles.ShownChild(level.lensParent)),
+            ItemList(game, panel, "BlushList", BlushItem, Blushes, i => Icon.Of($"makeover/blush_icon_{i}"), level.Blush_On,
+                () => MakeoverSmiles.ShownChild(level.blushOnParent)),
+            ItemList(game, panel, "LipstickList", LipstickItem, Lipsticks, i => Icon.Of($"makeover/lipstick_{i}", 0.5f), level.Lips_On,
+                () => level.lipParent.Transform.ChildCount > 0 ? Array.IndexOf(level.lipStickSprites, level.lipStickObj.GetRequired<SpriteRenderer>().Sprite) : -1),
+            ItemList(game, panel, "EyeMakeUpList", EyeItem, EyeMakeUps, i => Icon.Of($"makeover/eye_icon_{i}"), level.EyeMakeUp_On,
+                () => MakeoverSmiles.Shown(level.eyeMakeUpPrefab)),
         ];
         panel.SetActive(false);
     }
 
-    /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot.</summary>
-    readonly record struct Icon(string Art, string? Over, float Scale)
+    /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot, in the colours of a palette if it has one.</summary>
+    readonly record struct Icon(string Art, string? Over, float Scale, ArtPalette? Palette = null)
     {
         public static Icon Of(string art, float scale = 1f) => new(art, null, scale);
     }
 
-    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose)
+    /// <summary>The gold ring round the chosen button, over its picture; hidden until something is chosen.</summary>
+    static SceneObject Ring(Game game, SceneObject button, float size)
+    {
+        var ring = Image(game, "Chosen", button, "menu/swatch_ring", Center, Vector2.Zero, new Vector2(size + 24f), raycastTarget: false).Object;
+        ring.SetActive(false);
+        return ring;
+    }
+
+    static void MarkChosen(SceneObject buttons, SceneObject[] rings, Func<int> chosen)
+    {
+        var mark = buttons.AddComponent<ChosenRing>();
+        mark.rings = rings;
+        mark.chosen = chosen;
+    }
+
+    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose, Func<int> chosen)
     {
         var panel = Image(game, name, ui, "makeover/bar_panel", new Vector2(0f, 0.5f), new Vector2(BarInset, BarLift), new Vector2(LeftBarSize.X, CategorySlot * buttons.Length + 40f));
         float top = (buttons.Length - 1) * CategorySlot / 2f;
+        var rings = new SceneObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int ind = i;
             var button = Button(game, buttons[i], panel.Object, "makeover/slot", Center, new Vector2(0f, top - i * CategorySlot), () => choose(ind), new Vector2(CategoryButton));
             Image(game, "Icon", button.Object, icons[i], Center, Vector2.Zero, new Vector2(CategoryIcon), raycastTarget: false);
+            rings[i] = Ring(game, button.Object, CategoryButton);
         }
+        MarkChosen(panel.Object, rings, chosen);
         return panel.Object;
     }
 
@@ -389,26 +439,29 @@ public static class MakeUpandDressUpSceneBuilder
         Image(game, name, parent, "makeover/bar_panel", new Vector2(1f, 0.5f), new Vector2(-BarInset, BarLift), RightBarSize).Object;
 
     /// <summary>A list of item buttons from the top of the panel, hidden until its category is chosen.</summary>
-    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose)
+    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose, Func<int> chosen)
     {
         var list = game.CreateObject(name, panel);
         list.AddComponent<RectTransform>().Stretch();
+        var rings = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             int ind = i;
             var button = Button(game, itemName + i, list, "makeover/slot", TopCenter, new Vector2(0f, -ItemSlot * i - (RightBarSize.Y - ItemSlot * count) / 2f), () => choose(ind), new Vector2(ItemButton));
-            var (art, over, scale) = icon(i);
-            IconImage(game, button.Object, art, scale);
-            if (over is not null) IconImage(game, button.Object, over, scale);
+            var (art, over, scale, palette) = icon(i);
+            IconImage(game, button.Object, art, scale, palette);
+            if (over is not null) IconImage(game, button.Object, over, scale, palette);
+            rings[i] = Ring(game, button.Object, ItemButton);
         }
+        MarkChosen(list, rings, chosen);
         list.SetActive(false);
         return list;
     }
 
     /// <summary>An item's picture, fitted into the slot, from its art drawn small rather than shrunk when drawn.</summary>
-    static void IconImage(Game game, SceneObject button, string art, float scale)
+    static void IconImage(Game game, SceneObject button, string art, float scale, ArtPalette? palette)
     {
-        var sprite = Art(game, art, scale);
+        var sprite = game.Assets.Sprite(art, scale, palette);
         var size = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
         size *= Math.Min(ItemIcon / size.X, ItemIcon / size.Y);
         var image = Image(game, "Icon", button, null, Center, Vector2.Zero, size, raycastTarget: false);
@@ -421,13 +474,18 @@ public static class MakeUpandDressUpSceneBuilder
     static SceneObject WardrobeBars(Game game, MakeUpandDressUpHandler level, SceneObject ui, Camera camera)
     {
         level.dressUpleftBar = CategoryBar(game, ui, "DressUpLeftBar", WardrobeCategories,
-            ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler);
+            ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler,
+            () => level.dressUprightBar.ActiveSelf ? MakeoverSmiles.Shown(level.dressUpRightScrollers) : -1);
 
         var bar = RightPanel(game, ui, "dressUprightBar");
         level.dressUprightBar = bar;
-        var hair = ItemList(game, bar, "HairList", HairItem, HairStyles, i => new Icon($"makeover/hair_{i}_back", $"makeover/hair_{i}_front", 0.2f), level.HairClick_Handler);
-        var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler);
-        var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler);
+        var colour = GirlLook.Read(game.Prefs).HairPalette;
+        var hair = ItemList(game, bar, "HairList", HairItem, HairStyles, i => new Icon($"makeover/hair_{i}_back", $"makeover/hair_{i}_front", 0.2f, colour), level.HairClick_Handler,
+            () => MakeoverSmiles.Shown(level.hairObjects));
+        var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler,
+            () => MakeoverSmiles.WornDress(level) % level.dressObjects.Length);
+        var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler,
+            () => MakeoverSmiles.Shown(level.nacklesObjects));
         level.dressUpRightScrollers = [hair, dresses, necklaces];
         var items = DressItems(game, dresses, camera);
         bar.SetActive(false);

@@ -25,10 +25,13 @@ sealed class MakeoverWorld
     public const int Lens = 0, Blush = 1, Lipstick = 2, EyeMakeUp = 3;
     public const int Hair = 0, Dress = 1, Necklace = 2;
 
-    /// <summary>The scene with the dialog closed; <paramref name="skin"/> is the skin tone chosen in the girl chooser.</summary>
-    public static MakeoverWorld Start(int skin = GirlLook.DefaultSkin)
+    /// <summary>The scene with <paramref name="skin"/> as the skin tone chosen in the girl chooser.</summary>
+    public static MakeoverWorld Start(int skin) => Start(beforeStart: g => (GirlLook.Default with { Skin = skin }).Save(g.Game.Prefs));
+
+    /// <summary>The scene on a virtual screen of <paramref name="screen"/> (1920 x 1080 unless given), after <paramref name="beforeStart"/> (stored choices, say).</summary>
+    public static MakeoverWorld Start((int Width, int Height)? screen = null, Action<GameWorld>? beforeStart = null)
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: g => (GirlLook.Default with { Skin = skin }).Save(g.Game.Prefs)));
+        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: beforeStart, screen: screen));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);
