@@ -29,7 +29,7 @@ public static class CommandLine
         var screenshotCpu = new Option<string?>("--screenshot-cpu") { Description = "With --screenshot: also save the same frame's camera view as the CPU renderer draws it (the world, no screen UI), to compare with the window's" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, allocation, start-up and memory figures" };
         var adsNoCap = new Option<bool>("--ads-no-cap") { Description = "Turn the local ad network's frequency cap off" };
-        var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
+        var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame, with photos and hostile files in its album (--pictures-dir, default a scratch folder) and a progress line every 30 s; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
         var soak = NumberArguments.Seconds("--soak", "Headless: the autoplay walk over and over for this much unscaled time; exits 1 if memory, objects or textures grow by more than 10%");
 
         var root = new RootCommand("GlowSalon: a beauty game for young children")

@@ -33,6 +33,9 @@ public sealed class LaunchOptions
     /// <summary>Runs without a window: asked for, or implied by the monkey and the soak.</summary>
     public bool RunsHeadless => Headless || Monkey is not null || Soak is not null;
 
+    /// <summary>When the screenshot is taken if --at does not say.</summary>
+    public const double DefaultScreenshotAt = 1.0;
+
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
 
@@ -77,6 +80,8 @@ public sealed class LaunchOptions
             return "--at: must be zero or more seconds";
         if (ScreenshotAt is not null && ScreenshotPath is null)
             return "--at: needs --screenshot FILE";
+        if (ScreenshotPath is not null && Seconds is { } end && (ScreenshotAt ?? DefaultScreenshotAt) > end)
+            return $"--at: the screenshot at {ScreenshotAt ?? DefaultScreenshotAt:0.##} s would come after --seconds {end:0.##} has ended the run";
         if (ScreenshotCpuPath is not null && ScreenshotPath is null)
             return "--screenshot-cpu: needs --screenshot FILE";
         if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null))

@@ -27,17 +27,26 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window and the sound device, calls <paramref name="start"/> (which loads the first
     /// scene) and runs until the window is closed, the game quits or a limit of the settings is
-    /// reached. Returns the exit code.
+    /// reached. Returns the exit code; with the settings' stats, the frame figures go to
+    /// <paramref name="statsOutput"/> at the end.
     /// </summary>
-    public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null) => Run(game.Log, game.Assets, () => game, start, stats);
+    public int Run(Game game, Action<Game>? start = null, TextWriter? statsOutput = null) => Run(game.Log, game.Assets, () => game, start, statsOutput);
 
     /// <summary>
-    /// As <see cref="Run(Game, Action{Game}?, FrameStats?)"/>, with the game made by
+    /// As <see cref="Run(Game, Action{Game}?, TextWriter?)"/>, with the game made by
     /// <paramref name="create"/> and started on a worker thread while this one opens the window and
     /// the sound device: the window, GL and audio stay on this thread, and the game is handed over
     /// to it only once both are ready.
     /// </summary>
-    public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, FrameStats? stats = null)
+    public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, TextWriter? statsOutput = null)
+    {
+        var stats = settings.Stats && statsOutput is not null ? new FrameStats() : null;
+        int code = Run(log, assets, create, start, stats);
+        if (statsOutput is not null) stats?.Print(statsOutput);
+        return code;
+    }
+
+    int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start, FrameStats? stats)
     {
         RaylibLog.Install(log);
         NativeHeap.KeepLargeBuffersReturnable();

@@ -24,6 +24,9 @@ sealed class GameWorld
 
     public PhotoAlbum Photos => Game.Services.Get<PhotoAlbum>();
 
+    /// <summary>A scene's build index, from the catalogue.</summary>
+    public static int IndexOf(string scene) => GameCatalogue.CreateCatalogue().Get(scene).BuildIndex;
+
     /// <summary>A new game on <paramref name="dataDir"/> (a fresh folder when null), started in a scene.</summary>
     public static GameWorld Start(string? scene = null, bool online = false, string? dataDir = null, Action<GameWorld>? beforeStart = null,
         (int Width, int Height)? screen = null)

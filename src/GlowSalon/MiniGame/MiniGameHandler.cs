@@ -103,7 +103,7 @@ public sealed class MiniGameHandler : Component
     {
         if (thingCheck) return;
         var template = thingsPrefabs[Game.Random.Range(0, thingsPrefabs.Count)];
-        Game.Instantiate(template, prefsParent, prefsParent.Transform.Position);
+        Game.CreateCopy(template, prefsParent, prefsParent.Transform.Position);
         Schedule(nameof(InstantiatePrefabs), 3f);
     }
 

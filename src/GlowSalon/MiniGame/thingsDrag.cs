@@ -23,8 +23,6 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     internal static void ResetStatics() => instance = null!;
 
-    /// <summary>Depth of the pointer point below the camera when it is turned into a world point.</summary>
-    const float PointerDepth = 0f;
 
     /// <summary>Speed of the flight home: a frame of 0.05 s or longer lands at once.</summary>
     const float ReturnRate = 20f;
@@ -66,16 +64,13 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     bool Ignored => SettingPopup.IsOpen(Game) || Game.FindWithTag(PopUpTag) is not null || !iGrab;
 
-    Vector3 WorldPoint(PointerEvent e) =>
-        Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(e.ScreenPosition, PointerDepth));
-
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
         if (Ignored) return;
         Sprite.SortingOrder = targetOrder;
         OrgPos = Transform.Position;
         Move.Enabled = false;
-        offset = Transform.Position - WorldPoint(e);
+        offset = Transform.Position - e.WorldPosition;
         check = false;
         held = true;
     }
@@ -84,7 +79,7 @@ public sealed class thingsDrag : Component, IPointerHandler
     {
         if (Ignored) return;
         // Nothing keeps the item on the screen.
-        Transform.Position = WorldPoint(e) + offset;
+        Transform.Position = e.WorldPosition + offset;
     }
 
     void IPointerHandler.OnPointerReleased(PointerEvent e)

@@ -25,6 +25,7 @@ public static class GlowSalonGame
         var game = new Game(options);
         game.Services.Set(levels);
         game.Services.Set(photos ?? PhotoAlbum.None());
+        game.Services.Set(new ThumbnailReader());
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);

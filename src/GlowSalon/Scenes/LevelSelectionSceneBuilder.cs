@@ -15,14 +15,6 @@ namespace GlowSalon.Scenes;
 /// </summary>
 public static class LevelSelectionSceneBuilder
 {
-    /// <summary>The cards in carousel order: their art and the level each enters.</summary>
-    public static readonly (string Name, string Art, int BuildIndex)[] Cards =
-    {
-        ("SpaCard", "levels/card_spa", GameScenes.SapSceneIndex),
-        ("MakeUpCard", "levels/card_makeup", GameScenes.MakeUpandDressUpIndex),
-        ("MiniGameCard", "levels/card_minigame", GameScenes.MiniGameIndex),
-    };
-
     /// <summary>Under the girl's layers; the play button over them.</summary>
     const int CardOrder = 0, PlayOrder = GirlBuilder.HairFrontOrder + 10;
 
@@ -42,9 +34,12 @@ public static class LevelSelectionSceneBuilder
         var tap = Particles(game, "TapParticle", ParticlePreset.TapBurst, Vector3.Zero);
         tap.PlayOnEnable = false;
 
+        // One card per level, in the catalogue's order, each entering its level.
         var cards = new List<SceneObject>();
-        foreach (var (name, art, index) in Cards)
+        foreach (var level in game.Services.Get<Levels>().Entries)
         {
+            var (name, art, decorate) = level.Card;
+            int index = level.BuildIndex;
             var card = Sprite(game, name, art, null, new Vector3(0, -1, 0), CardOrder).Object;
             var size = card.GetRequired<SpriteRenderer>().Sprite!.WorldSize;
             card.AddComponent<BoxCollider2D>().Size = size;
@@ -52,9 +47,9 @@ public static class LevelSelectionSceneBuilder
             card.AddComponent<CarouselSwipe>();
             Sprite(game, name + "Play", "menu/play_button", card, new Vector3(0, -size.Y * 0.5f + 0.2f, -0.1f), PlayOrder)
                 .Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            decorate?.Invoke(game, card);
             cards.Add(card);
         }
-        SpaCardGirl(game, cards[0]);
 
         var ui = UiRoot(game, "SelectionCanvas", 10);
         var next = Button(game, "NextButton", ui, "levels/next_button", new Vector2(1, 0.5f), new Vector2(-150, -60));
@@ -88,7 +83,7 @@ public static class LevelSelectionSceneBuilder
     }
 
     /// <summary>The spa card shows the girl of the level herself, in her salon coat, with foam on her hair.</summary>
-    static void SpaCardGirl(Game game, SceneObject card)
+    public static void SpaCardGirl(Game game, SceneObject card)
     {
         float middle = WindowBottom + GirlBuilder.FrameSize.Y / 108f * CardGirlScale / 2f;
         var girl = GirlBuilder.Build(game, new Vector3(0f, middle, 0f), CardGirlScale, card).Root;

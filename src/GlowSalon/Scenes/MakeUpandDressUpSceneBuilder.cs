@@ -90,6 +90,8 @@ public static class MakeUpandDressUpSceneBuilder
     const float ItemSlot = 130f, ItemButton = 120f, ItemIcon = 96f;
     static readonly Vector2 LeftBarSize = new(210f, 700f), RightBarSize = new(230f, 680f);
 
+    public const string SceneName = "MakeUpandDressUp";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
@@ -128,7 +130,7 @@ public static class MakeUpandDressUpSceneBuilder
         flow.SettingHomebtn = settings.HomeButton;
         level.settingBtn = settings.OpenButton;
         level.dialogController = InstructionDialogBuilder.Build(game, side: InstructionDialogBuilder.Side.Right);
-        level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MakeUpandDressUpIndex);
+        level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex);
         Guides(game, level, dressItems);
     }
 

@@ -68,6 +68,8 @@ public static class MiniGameSceneBuilder
         ("Nails", "nails", ["nail_polish", "nail_file"]),
     ];
 
+    public const string SceneName = "MiniGame";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
@@ -83,7 +85,7 @@ public static class MiniGameSceneBuilder
         Belt(game, mini);
         Buckets(game, mini);
         Items(game, mini);
-        foreach (var glow in mini.bucketMainParent.GetComponentsInChildren<BucketGlow>()) glow.items = mini.prefsParent;
+        foreach (var glow in mini.bucketMainParent.GetComponentsInTree<BucketGlow>()) glow.items = mini.prefsParent;
 
         mini.sparkParticle = Particles(game, "SparkParticle", ParticlePreset.Sparkle, Vector3.Zero);
         // Bigger and wider than the preset, to be seen over a whole bucket.
@@ -102,11 +104,11 @@ public static class MiniGameSceneBuilder
         mini.settingBtn = settings.OpenButton;
         mini.dialogController = InstructionDialogBuilder.Build(game);
         // The dialog's one button, its OK.
-        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInChildren<Button>(includeInactive: true)!;
+        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInTree<Button>(includeInactive: true)!;
         Guide(game, mini);
 
-        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
-        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
+        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, camera: false);
+        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
         WinResult(game, mini);
         // Items ignore the pointer while either is up.
         mini.LevelCompletePop.Tag = thingsDrag.PopUpTag;
@@ -227,7 +229,7 @@ public static class MiniGameSceneBuilder
         result.girl = girl.Root;
         result.expression = girl.Expression;
 
-        var buckets = mini.bucketMainParent.GetComponentsInChildren<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        var buckets = mini.bucketMainParent.GetComponentsInTree<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
         for (int i = 0; i < buckets.Count; i++)
         {
             var row = Element(game, buckets[i].Tag + "Sorted", panel, Center, new Vector2(330f, (1 - i) * RowGap - 58f), new Vector2(RowWidth, RowHeight)).Object;

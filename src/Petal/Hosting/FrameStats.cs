@@ -9,7 +9,7 @@ namespace Petal.Hosting;
 /// work, the event poll and the frame limiter); the frames per second reached, the time to the
 /// first frame and the peak working set. Printed as "name: value" lines for --stats.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     readonly List<double> frameMs = new(1 << 16);
     readonly List<long> allocs = new(1 << 16);
@@ -53,7 +53,10 @@ public sealed class FrameStats
     {
         if (firstFrameMs >= 0) return;
         using var self = Process.GetCurrentProcess();
+        // The process's start is known only on the wall clock; the figure is reported, never played with.
+#pragma warning disable RS0030
         firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
         firstFrameAt = Stopwatch.GetTimestamp();
         framesAtFirst = frameMs.Count;
     }

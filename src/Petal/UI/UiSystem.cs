@@ -51,27 +51,27 @@ public sealed class UiSystem
 
     public bool IsOverUI(Vector2 screen) => ElementAt(screen) is not null;
 
-    /// <summary>A press at this point lands on a modal layer (an open pop-up or its veil), so it is for the UI alone.</summary>
-    public bool ShieldsWorld(Vector2 screen)
-    {
-        for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
-            if (t.Object.GetComponent<ModalLayer>() is { IsLive: true }) return true;
-        return false;
-    }
-
     /// <summary>
-    /// The object a press at this point goes to: the topmost raycast-target element if it has a
-    /// pointer handler (buttons are ones), else its nearest ancestor that has one; null when none has.
+    /// Where a press at this point goes, from one walk of the UI: the topmost raycast-target
+    /// element if it has a pointer handler (buttons are ones), else its nearest ancestor that has
+    /// one (null when none has); and whether it lands on a modal layer (an open pop-up or its
+    /// veil), so that it is for the UI alone.
     /// </summary>
-    public SceneObject? PressTargetAt(Vector2 screen)
+    public (SceneObject? Target, bool ShieldsWorld) PressAt(Vector2 screen)
     {
+        SceneObject? target = null;
+        bool shields = false;
         for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
         {
             var components = t.Object.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i].IsLive && components[i] is IPointerHandler) return t.Object;
+            {
+                if (!components[i].IsLive) continue;
+                if (target is null && components[i] is IPointerHandler) target = t.Object;
+                if (components[i] is ModalLayer) shields = true;
+            }
         }
-        return null;
+        return (target, shields);
     }
 
     /// <summary>Every live image and label of the live canvases, in drawing order (bottom first).</summary>

@@ -41,16 +41,8 @@ public sealed class WorldButton : Component, IPointerHandler
         if (!pressed) return;
         pressed = false;
         Transform.LocalScale = restScale;
-        if (!wandered && Vector2.Distance(e.ScreenPosition, pressedAt) <= DragSlop && Contains(e.ScreenPosition)) OnClick.Invoke();
-    }
-
-    bool Contains(Vector2 screen)
-    {
-        var cam = Game.Rendering.MainCamera;
-        var collider = Object.GetComponent<Physics.Collider2D>();
-        if (cam is null || collider is null) return false;
-        var p = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return collider.WorldBounds.Contains(p.X, p.Y);
+        if (!wandered && Vector2.Distance(e.ScreenPosition, pressedAt) <= DragSlop
+            && Object.ColliderBoundsContain(e.WorldPosition.X, e.WorldPosition.Y)) OnClick.Invoke();
     }
 
     protected internal override void OnCopied(Component original) => OnClick = ((WorldButton)original).OnClick.CopyWiring();

@@ -51,7 +51,7 @@ public class AdOverlayTests
         w.StepTo(3);
         w.Ads.ShowInterstitial();
         w.Host.StepFrames(1);
-        var cardArt = LevelSelectionSceneBuilder.Cards.Select(c => c.Art).ToList();
+        var cardArt = GameCatalogue.Levels().Select(l => l.Card.Art).ToList();
         foreach (var picture in new[] { "AdCardPicture", "AdBannerPicture" })
         {
             var sprite = Shown(w, picture)!.GetRequired<Image>().Sprite;

@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using GlowSalon.Ads;
 using GlowSalon.Shared;
 
@@ -24,7 +25,7 @@ public class AdsAfterALossTests
     [Fact]
     public void The_pass_after_a_lost_game_asks_for_an_interstitial_and_gets_none_and_the_next_pass_shows_one()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame, online: true, beforeStart: g => LocalAdNetwork.For(g.Game).Settings.FrequencyCap = false);
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, online: true, beforeStart: g => LocalAdNetwork.For(g.Game).Settings.FrequencyCap = false);
         var network = LocalAdNetwork.For(w.Game);
         Assert.True(w.Host.StepUntil(() => MobAdsNetwork.interstitial is { IsLoaded: true }, 5));
         w.Click("DialogOkButton");
@@ -46,14 +47,14 @@ public class AdsAfterALossTests
         w.Seconds(0.5);
         Assert.True(MobAdsNetwork.interstitial is { IsLoaded: true });
         w.Host.Tap(w.Host.WorldToScreen(w.Game.Find("SpaCard")!.Transform.Position));
-        Assert.True(PassShowedAnAd(w, SceneNames.SapScene));
+        Assert.True(PassShowedAnAd(w, SapSceneBuilder.SceneName));
         Assert.Equal(asked + 2, Asked(w));
     }
 
     [Fact]
     public void An_interstitial_still_loading_when_the_game_is_lost_comes_back_empty()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame, online: true, beforeStart: g => LocalAdNetwork.For(g.Game).Settings.FrequencyCap = false);
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, online: true, beforeStart: g => LocalAdNetwork.For(g.Game).Settings.FrequencyCap = false);
         Assert.True(w.Host.StepUntil(() => MobAdsNetwork.instance!.initialized, 5));
         w.Host.StepFrames(1);
         Assert.True(MobAdsNetwork.interstitial is { IsLoading: true });

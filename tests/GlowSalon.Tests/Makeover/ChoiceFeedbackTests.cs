@@ -138,7 +138,7 @@ public class ChoiceFeedbackTests
 
         // Her hair, face and dress, as the camera draws them: where a render with them differs from one without.
         var girl = level.makeUp.Transform.Parent!.Object;
-        var shown = girl.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Enabled &&
+        var shown = girl.GetComponentsInTree<SpriteRenderer>().Where(r => r.Enabled &&
             (r.Object.Name is "Face" or "Back" or "Front" || level.dressObjects.Contains(r.Object))).ToList();
         Assert.Equal(4, shown.Count);
         var camera = w.Game.Rendering.MainCamera!;

@@ -68,7 +68,7 @@ public class DressUpLookTests
         var w = MakeoverWorld.Start((width, height));
         w.ToDressUp();
         w.Click(MakeUpandDressUpSceneBuilder.WardrobeCategories[MakeoverWorld.Dress]);
-        var girl = Girl(w).GetComponentsInChildren<Renderer>(includeInactive: true).ToList();
+        var girl = Girl(w).GetComponentsInTree<Renderer>(includeInactive: true).ToList();
         foreach (var outfit in Outfits())
         {
             Wear(w, outfit);
@@ -85,7 +85,7 @@ public class DressUpLookTests
         var w = MakeoverWorld.Start();
         w.ToDressUp();
         w.Click(MakeUpandDressUpSceneBuilder.WardrobeCategories[MakeoverWorld.Dress]);
-        var top = Girl(w).GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(r => r.Object.Name is "Top" or "TopBelow").ToList();
+        var top = Girl(w).GetComponentsInTree<SpriteRenderer>(includeInactive: true).Where(r => r.Object.Name is "Top" or "TopBelow").ToList();
         Assert.Equal(2, top.Count);
         foreach (var outfit in Outfits().Skip(1))
         {

@@ -31,7 +31,7 @@ sealed class MakeoverWorld
     /// <summary>The scene on a virtual screen of <paramref name="screen"/> (1920 x 1080 unless given), after <paramref name="beforeStart"/> (stored choices, say).</summary>
     public static MakeoverWorld Start((int Width, int Height)? screen = null, Action<GameWorld>? beforeStart = null)
     {
-        var w = new MakeoverWorld(GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: beforeStart, screen: screen));
+        var w = new MakeoverWorld(GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, beforeStart: beforeStart, screen: screen));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);

@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using System.Numerics;
 using GlowSalon.MiniGame;
 using GlowSalon.Shared;
@@ -37,7 +38,7 @@ sealed class MiniWorld
     public static MiniWorld Start(bool pressOk = true, float dt = 1f / 60f)
     {
         MiniWorld w = null!;
-        var world = GameWorld.Start(SceneNames.MiniGame, beforeStart: g => w = new MiniWorld(g, dt));
+        var world = GameWorld.Start(MiniGameSceneBuilder.SceneName, beforeStart: g => w = new MiniWorld(g, dt));
         world.Host.AttachAudio(w.sounds);
         w.Seconds(0.5);
         if (pressOk) w.ClickOk();
@@ -74,7 +75,7 @@ sealed class MiniWorld
     public float TemplateSpeed => Mini.thingsPrefabs[0].GetRequired<thingsMove>().speed;
 
     public List<SceneObject> Buckets =>
-        Mini.bucketMainParent.GetComponentsInChildren<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        Mini.bucketMainParent.GetComponentsInTree<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
 
     public SceneObject Bucket(string tag) => Buckets.Single(b => b.Tag == tag);
 

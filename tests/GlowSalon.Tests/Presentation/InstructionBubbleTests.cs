@@ -122,13 +122,13 @@ public class InstructionBubbleTests
         {
             case Phase.Spa:
             {
-                var w = GameWorld.Start(SceneNames.SapScene);
+                var w = GameWorld.Start(SapSceneBuilder.SceneName);
                 w.Seconds(3.5);
                 return (w, SpaSceneHandler.instance.dialogController, SpaSceneHandler.Instruction, 1);
             }
             case Phase.MakeUp:
             {
-                var w = GameWorld.Start(SceneNames.MakeUpandDressUp);
+                var w = GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName);
                 w.Seconds(2);
                 return (w, MakeUpandDressUpHandler.instance.dialogController, MakeUpandDressUpHandler.MakeUpInstruction, 1);
             }
@@ -141,7 +141,7 @@ public class InstructionBubbleTests
             }
             default:
             {
-                var w = GameWorld.Start(SceneNames.MiniGame);
+                var w = GameWorld.Start(MiniGameSceneBuilder.SceneName);
                 w.Seconds(2.5);
                 return (w, MiniGameHandler.instance.dialogController, MiniGameHandler.Instruction, 1);
             }

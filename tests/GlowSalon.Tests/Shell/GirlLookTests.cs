@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using GlowSalon.Audio;
 using GlowSalon.Shared;
 using Petal.Core;
@@ -44,7 +45,7 @@ public class GirlLookTests
         Assert.True(panel.skinRings[5].ActiveSelf);
     }
 
-    public static TheoryData<string> Levels => new() { SceneNames.SapScene, SceneNames.MakeUpandDressUp };
+    public static TheoryData<string> Levels => new() { SapSceneBuilder.SceneName, MakeUpandDressUpSceneBuilder.SceneName };
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -95,15 +96,15 @@ public class GirlLookTests
         for (int hair = 0; hair < GirlLook.HairColours.Length; hair++)
         {
             var look = new GirlLook(2, hair);
-            var w = GameWorld.Start(SceneNames.MakeUpandDressUp, beforeStart: g => look.Save(g.Game.Prefs));
+            var w = GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, beforeStart: g => look.Save(g.Game.Prefs));
             w.Seconds(0.1);
             var level = GlowSalon.Makeover.MakeUpandDressUpHandler.instance;
             foreach (var style in level.hairObjects)
-                foreach (var part in style.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                foreach (var part in style.GetComponentsInTree<SpriteRenderer>(includeInactive: true))
                     Assert.True(NearestHair(HairMean(w.Game, part.Sprite!)) == hair, $"hair {hair}: {style.Name}/{part.Object.Name} is drawn in another colour");
             Assert.Equal(hair, NearestHair(HairMean(w.Game, w.Game.Find("Brows")!.GetRequired<SpriteRenderer>().Sprite!)));
             // The styles' pictures on their buttons too.
-            foreach (var icon in level.dressUpRightScrollers[0].GetComponentsInChildren<Petal.UI.Image>(includeInactive: true).Where(i => i.Object.Name == "Icon"))
+            foreach (var icon in level.dressUpRightScrollers[0].GetComponentsInTree<Petal.UI.Image>(includeInactive: true).Where(i => i.Object.Name == "Icon"))
                 Assert.Equal(hair, NearestHair(HairMean(w.Game, icon.Sprite!)));
         }
     }

@@ -225,7 +225,7 @@ public sealed class AudioSourceTests
         fx.Play();
         fx.PlayOneShot(Click);
 
-        var copy = game.Instantiate(fx.Object).GetRequired<AudioSource>();
+        var copy = game.CreateCopy(fx.Object).GetRequired<AudioSource>();
         copy.Stop();
 
         Assert.False(copy.IsPlaying);

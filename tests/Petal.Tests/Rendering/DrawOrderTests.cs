@@ -1,4 +1,5 @@
 using System.Numerics;
+using Petal.Hosting;
 using Petal.Core;
 using Petal.Rendering;
 using Petal.UI;
@@ -52,7 +53,7 @@ public class DrawOrderTests
         Assert.Equal(window, Steps(game, worldOnly: false));
         Assert.Equal(camera, Steps(game, worldOnly: true));
 
-        var image = game.Rendering.MainCamera!.RenderToTexture(192, 108)!;
+        var image = new CpuCompositor().Render(game.Rendering.MainCamera!, 192, 108)!;
         var middle = image.GetPixel(96, 54);
         Assert.Equal((red, green), ((int)middle.R, (int)middle.G));
     }
