@@ -130,6 +130,7 @@ public static class Launcher
             RestoreWindow = o.Window is null && !o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? LaunchOptions.DefaultScreenshotAt,
+            ScreenshotCpuPath = o.ScreenshotCpuPath,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);

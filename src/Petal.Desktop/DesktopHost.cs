@@ -191,7 +191,7 @@ public sealed class DesktopHost
     {
         using var run = new RunController(game, settings);
         using var input = new WindowInput();
-        var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
+        var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log, settings.ScreenshotCpuPath);
         bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
         using var windowManager = new WindowManagerCheck();
@@ -228,7 +228,7 @@ public sealed class DesktopHost
             // Art the scene has not drawn by now (pop-ups, later steps) is read again when it first is.
             if (textures.SceneSettled) game.Assets.DropPreparedUploads();
             stats?.EndFrame();
-            screenshot.TakeIfDue(game.Time.UnscaledTime);
+            screenshot.TakeIfDue(game);
             // Presents the frame, waits for vsync and polls the window's events for the next one.
             stats?.BeginPresent();
             Raylib.EndDrawing();

@@ -23,6 +23,9 @@ public sealed class HostSettings
     public string? ScreenshotPath { get; set; }
     public double ScreenshotAt { get; set; } = 1.0;
 
+    /// <summary>Where to save the screenshot's frame as the CPU renderer draws the camera's view; null for none.</summary>
+    public string? ScreenshotCpuPath { get; set; }
+
     /// <summary>An extra input source, such as the built-in autoplay player; null for none.</summary>
     public IInputSource? Autoplay { get; set; }
 }
