@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using System.CommandLine;
 using GlowSalon.Scenes;
 
@@ -21,6 +22,7 @@ public static class CommandLine
         var seed = NumberArguments.Seed("--seed", "Seed of the game's random numbers");
         var offline = new Option<bool>("--offline") { Description = "Report no network connection" };
         var online = new Option<bool>("--online") { Description = "Report a network connection" };
+        var lang = new Option<string?>("--lang") { Description = "Show the game in this language from now on (" + string.Join(", ", GlowSalon.Texts.Languages.All.Select(l => l.Code)) + "); kept like the grown-ups' corner's choice" };
         var mute = new Option<bool>("--mute") { Description = "Open no sound device" };
         var window = new Option<string?>("--window") { Description = "Window size WxH (default 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
@@ -35,7 +37,7 @@ public static class CommandLine
         var root = new RootCommand("GlowSalon: a beauty game for young children")
         {
             headless, scene, seconds, frames, autoplay, record, replay, dataDir, picturesDir, log, seed,
-            offline, online, mute, window, fullscreen, screenshot, at, screenshotCpu, stats, adsNoCap, monkey, soak,
+            offline, online, lang, mute, window, fullscreen, screenshot, at, screenshotCpu, stats, adsNoCap, monkey, soak,
         };
 
         var parsed = root.Parse(args);
@@ -63,6 +65,7 @@ public static class CommandLine
                 Seed = r.GetValue(seed),
                 Offline = r.GetValue(offline),
                 Online = r.GetValue(online),
+                Language = r.GetValue(lang),
                 Mute = r.GetValue(mute),
                 Window = r.GetValue(window),
                 Fullscreen = r.GetValue(fullscreen),

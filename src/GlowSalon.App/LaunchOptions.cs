@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 
@@ -19,6 +20,7 @@ public sealed class LaunchOptions
     public int? Seed { get; init; }
     public bool Offline { get; init; }
     public bool Online { get; init; }
+    public string? Language { get; init; }
     public bool Mute { get; init; }
     public string? Window { get; init; }
     public bool Fullscreen { get; init; }
@@ -50,6 +52,8 @@ public sealed class LaunchOptions
             return "--frames: must be a positive whole number";
         if (PicturesDir is { } pictures && string.IsNullOrWhiteSpace(pictures))
             return "--pictures-dir: needs a folder";
+        if (Language is not null && GlowSalon.Texts.GameTexts.Match(Language) is null)
+            return $"--lang: the game does not speak \"{Language}\" ({string.Join(", ", Languages.All.Select(l => l.Code))})";
         if (Offline && Online)
             return "--offline and --online: choose one";
         if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))

@@ -3,6 +3,7 @@ using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using GlowSalon.Texts;
 using Petal.Assets;
 using Petal.Core;
 using Petal.Desktop;
@@ -151,6 +152,7 @@ public static class Launcher
             LinkGate = new GrownUpGate(game),
         });
         LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+        if (o.Language is not null) CornerSettings.ChooseLanguage(game.Prefs, GameTexts.Match(o.Language)!);
         return game;
     }
 

@@ -20,6 +20,9 @@ public sealed class DesktopHost
     /// <summary>The game's rounded font family, in assets/fonts.</summary>
     public const string FontFamily = "Quicksand";
 
+    /// <summary>A rounded font with the Cyrillic letters Quicksand lacks, in assets/fonts beside it.</summary>
+    public const string CyrillicFontFamily = "Comfortaa";
+
     readonly HostSettings settings;
 
     public DesktopHost(HostSettings settings) => this.settings = settings;
@@ -159,7 +162,8 @@ public sealed class DesktopHost
     {
         try
         {
-            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"));
+            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"),
+                assets.FontPath(CyrillicFontFamily, "Regular"), assets.FontPath(CyrillicFontFamily, "Bold"));
         }
         catch (IOException e)
         {
@@ -190,14 +194,32 @@ public sealed class DesktopHost
         var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log, settings.ScreenshotCpuPath);
         bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
-        while (!window.CloseRequested && run.BeforeFrame())
+        using var windowManager = new WindowManagerCheck();
+        var rest = new WindowRest();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastLook = 0;
+        while (!window.CloseRequested)
         {
+            double now = clock.Elapsed.TotalSeconds;
+            bool minimised = window.Minimised;
+            rest.Update(minimised, window.Focused, windowManager.Present(now), (float)(now - lastLook));
+            lastLook = now;
+            audio?.SetGain(rest.Gain);
+            if (rest.Resting)
+            {
+                Rest(rest, minimised, frame, audio);
+                continue;
+            }
+            audio?.Hold(false);
+            if (!run.BeforeFrame()) break;
             stats?.BeginFrame();
             var mouseBox = new Letterbox(game.Screen.Width, game.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game, run.Pointer, mouseBox, pointerFromMouse);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
             window.Track();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            // The frame time after a rest spans it; the game goes on as if it had never left.
+            if (rest.JustWoke) dt = Math.Min(dt, 1f / 60f);
             nudge.Advance(dt);
             frame.Shift = nudge.Offset;
             game.Step(dt);
@@ -222,5 +244,26 @@ public sealed class DesktopHost
         if (settings.ScreenshotPath is not null && !screenshot.Taken)
             throw new RunFailureException($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
         return window.CloseRequested ? 0 : run.ExitCode;
+    }
+
+    /// <summary>
+    /// One look at a resting window: the game is not stepped. While the sound fades the streams
+    /// are still fed at the frame rate; once it is quiet they are held and the host sleeps between
+    /// looks. A minimised window draws nothing; a visible one keeps its still picture.
+    /// </summary>
+    static void Rest(WindowRest rest, bool minimised, FrameRenderer frame, RaylibAudioDevice? audio)
+    {
+        if (rest.Quiet) audio?.Hold(true);
+        else audio?.Update();
+        if (minimised)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(rest.Quiet ? (int)(WindowRest.SleepSeconds * 1000) : 16);
+            return;
+        }
+        // Presenting paces the fade by vsync and polls the window's events.
+        frame.Draw();
+        Raylib.EndDrawing();
+        if (rest.Quiet) Thread.Sleep((int)(WindowRest.SleepSeconds * 1000));
     }
 }

@@ -71,5 +71,9 @@ sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
     public void Dispose() => Raylib.CloseWindow();
 }

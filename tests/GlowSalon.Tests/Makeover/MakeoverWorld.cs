@@ -28,10 +28,10 @@ sealed class MakeoverWorld
     /// <summary>The scene with <paramref name="skin"/> as the skin tone chosen in the girl chooser.</summary>
     public static MakeoverWorld Start(int skin) => Start(beforeStart: g => (GirlLook.Default with { Skin = skin }).Save(g.Game.Prefs));
 
-    /// <summary>The scene on a virtual screen of <paramref name="screen"/> (1920 x 1080 unless given), after <paramref name="beforeStart"/> (stored choices, say).</summary>
-    public static MakeoverWorld Start((int Width, int Height)? screen = null, Action<GameWorld>? beforeStart = null)
+    /// <summary>The scene on a virtual screen of <paramref name="screen"/> (1920 x 1080 unless given), after <paramref name="beforeStart"/> (stored choices, say), with the system's language variables of <paramref name="environment"/>.</summary>
+    public static MakeoverWorld Start((int Width, int Height)? screen = null, Action<GameWorld>? beforeStart = null, Func<string, string?>? environment = null)
     {
-        var w = new MakeoverWorld(GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, beforeStart: beforeStart, screen: screen));
+        var w = new MakeoverWorld(GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, beforeStart: beforeStart, screen: screen, environment: environment));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);
