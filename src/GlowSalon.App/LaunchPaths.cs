@@ -18,13 +18,14 @@ internal static class LaunchPaths
         ?? Output("--record", o.RecordPath)
         ?? Output("--log", o.LogPath)
         ?? Output("--screenshot", o.ScreenshotPath)
+        ?? Output("--screenshot-cpu", o.ScreenshotCpuPath)
         ?? Folder("--data-dir", o.DataDir)
         ?? Folder("--pictures-dir", o.PicturesDir);
 
     /// <summary>Makes the missing folders of the files the run writes; one line if that failed.</summary>
     public static string? MakeOutputFolders(LaunchOptions o)
     {
-        foreach (var (option, path) in new[] { ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath) })
+        foreach (var (option, path) in new[] { ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath), ("--screenshot-cpu", o.ScreenshotCpuPath) })
         {
             if (path is null) continue;
             try
@@ -42,7 +43,7 @@ internal static class LaunchPaths
     /// <summary>Any two of the run's files naming one file: a replay would be cut before it is read, two writers would interleave.</summary>
     static string? SameFile(LaunchOptions o)
     {
-        var named = new[] { ("--replay", o.ReplayPath), ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath) }
+        var named = new[] { ("--replay", o.ReplayPath), ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath), ("--screenshot-cpu", o.ScreenshotCpuPath) }
             .Where(p => p.Item2 is not null)
             .Select(p => (Option: p.Item1, Path: p.Item2!, Key: Key(p.Item2!)))
             .ToList();

@@ -3,6 +3,7 @@ using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using GlowSalon.Texts;
 using Petal.Assets;
 using Petal.Core;
 using Petal.Desktop;
@@ -20,6 +21,9 @@ namespace GlowSalon.App;
 /// </summary>
 public static class Launcher
 {
+    public const string AlreadyOpenLine = "GlowSalon is already open.";
+    public const double AlreadyOpenSeconds = 4;
+
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         if ((LaunchPaths.Problem(o) ?? LaunchPaths.MakeOutputFolders(o)) is { } badPath)
@@ -89,6 +93,9 @@ public static class Launcher
         if (held is null)
         {
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
+            // Started from the applications menu, nobody reads stderr: the player sees it where they look
+            // (on Windows in the message box of every failure).
+            if (!o.Headless && o.Soak is null && !OperatingSystem.IsWindows()) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
             return ExitCodes.Failure;
         }
         if (o.Soak is { } seconds)
@@ -118,8 +125,12 @@ public static class Launcher
             WindowWidth = o.WindowWidth,
             WindowHeight = o.WindowHeight,
             Fullscreen = o.Fullscreen,
+            // The window opens as the player left it, unless the command line says otherwise.
+            WindowStatePath = Path.Combine(folder, WindowState.FileName),
+            RestoreWindow = o.Window is null && !o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? LaunchOptions.DefaultScreenshotAt,
+            ScreenshotCpuPath = o.ScreenshotCpuPath,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);
@@ -141,6 +152,7 @@ public static class Launcher
             LinkGate = new GrownUpGate(game),
         });
         LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+        if (o.Language is not null) CornerSettings.ChooseLanguage(game.Prefs, GameTexts.Match(o.Language)!);
         return game;
     }
 

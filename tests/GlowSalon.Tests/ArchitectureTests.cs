@@ -12,7 +12,7 @@ namespace GlowSalon.Tests;
 /// type belongs to the folder of the file that declares it, whatever namespace the file names.
 /// The game's layers: Scenes (the builders and the composition root) over the levels (the
 /// catalogue's entries), over the shell, ads, presentation, canvas, photos and the random player, over the shared
-/// folder, over audio, over Petal. A folder may reference lower layers; in the middle layer it may
+/// folder, over audio and the texts, over Petal. A folder may reference lower layers; in the middle layer it may
 /// reference its neighbours as long as no two reference each other, round about; levels never
 /// reference each other. Petal's folders are layered the same way, with no cycle.
 /// </summary>
@@ -24,7 +24,7 @@ public class ArchitectureTests(ITestOutputHelper output)
         ["Scenes"] = 5,
         ["Shell"] = 3, ["Ads"] = 3, ["Presentation"] = 3, ["Canvas"] = 3, ["Photos"] = 3, ["Monkey"] = 3,
         ["Shared"] = 2,
-        ["Audio"] = 1,
+        ["Audio"] = 1, ["Texts"] = 1,
     };
 
     const int LevelLayer = 4, MiddleLayer = 3;

@@ -18,6 +18,8 @@ public static class AdOverlayBuilder
 {
     public const int BannerCanvasOrder = SceneKit.PopupOrder - 1;
     public const int CardCanvasOrder = 900;
+    public const string AdText = "Ad";
+    public const string AdPageText = "This level is waiting for you in the game!";
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 TopCenter = new(0.5f, 1f);
@@ -74,7 +76,7 @@ public static class AdOverlayBuilder
             var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, CardFrame, raycastTarget: false);
             Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
             overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, 0), CardSize(520), raycastTarget: false);
-            Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(820, 120), 46, Plum);
+            Label(game, "AdPageText", pageCard.Object, AdPageText, BottomCenter, new Vector2(0, 40), new Vector2(820, 120), 46, Plum);
             CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
             page.SetActive(false);
         });
@@ -108,8 +110,8 @@ public static class AdOverlayBuilder
     static void AdLabel(Game game, string name, SceneObject parent, Vector2 offset, Vector2 size)
     {
         var label = Picture(game, name, parent, HouseAdArt.AdLabel, Gold, TopLeft, offset, size, raycastTarget: false);
-        // The label's art draws the word itself; without it the word is written.
-        if (label.Sprite is null) Label(game, name + "Text", label.Object, "Ad", Center, Vector2.Zero, size, size.Y * 0.7f, Plum);
+        // The badge's art is the badge only: the word is written, in the player's language.
+        Label(game, name + "Text", label.Object, AdText, Center, new Vector2(0, 2), size - new Vector2(16, 8), size.Y * 0.5f, Plum);
     }
 
     static SceneObject CloseButton(Game game, string name, SceneObject parent, Action onClick)
@@ -130,6 +132,7 @@ public static class AdOverlayBuilder
         label.Content = text;
         label.FontSize = fontSize;
         label.Color = color;
+        label.ShrinkToFit = true;
         return label;
     }
 }

@@ -31,8 +31,10 @@ public static class GirlBuilder
     public const int BlushOrder = 33;
     /// <summary>The closed eyes, always drawn; the open eyes cover them except while they blink.</summary>
     public const int EyesOrder = 40;
-    /// <summary>On the lids: over the closed eyes, under the open ones, so only the shadow above the lashes shows when they open.</summary>
+    /// <summary>On the closed lids, over the closed eyes; while the eyes are open it is drawn folded up, see <see cref="EyeMakeUpOpenOrder"/>.</summary>
     public const int EyeMakeUpOrder = 42;
+    /// <summary>The eye make-up folded up onto the open eyes' upper lids, under the opening.</summary>
+    public const int EyeMakeUpOpenOrder = 44;
     public const int EyesOpenOrder = 45;
     /// <summary>On the open eyes' irises.</summary>
     public const int LensOrder = 47;
@@ -44,8 +46,10 @@ public static class GirlBuilder
     /// <summary>Over the whole face, under the fringe: 61 to 89 (lip make-up, spa treatments).</summary>
     public const int FaceTopOrder = 61;
     public const int LipMakeUpOrder = 62;
-    /// <summary>Smiles drawn over the calm lips and whatever is painted on them.</summary>
-    public const int SmileOverLipsOrder = 63;
+    /// <summary>The lips' edge and gloss, over the lip make-up.</summary>
+    public const int LipShineOrder = 63;
+    /// <summary>Smiles drawn over the calm lips and whatever is painted on them, the lips' shine included.</summary>
+    public const int SmileOverLipsOrder = 64;
     public const int HairFrontOrder = 90;
     /// <summary>The front of a chosen hair style, where the default fringe was.</summary>
     public const int HairStyleFrontOrder = 91;

@@ -48,6 +48,7 @@ public static class MainMenuSceneBuilder
         looks.buttonArt = "menu/girl_button";
         looks.button = Button(game, "GirlLookButton", ui, looks.buttonArt, Center, new Vector2(-330, -130), looks.Open).Object.GetRequired<Petal.UI.Image>();
         play.Object.AddComponent<Audio.TapVibrationHandler>();
+        GrownUpsCornerBuilder.Build(game, ui);
 
         var settings = SettingsPanelBuilder.Build(game);
         flow.SettingHomebtn = settings.HomeButton;
@@ -74,6 +75,7 @@ public static class MainMenuSceneBuilder
         var panels = game.CreateObject("PrivacyPanelController").AddComponent<PrivacyPanel>();
         panels.mainmenuPlayableParticel = decor;
         panels.privacyPanel = privacyPanel;
+        privacyPanel.AddComponent<PrivacyNotice>().panel = panels;
         panels.ExitPanel = exitPanel;
         panels.rateUSBtn = rate;
         panels.PrivacyOkayBtn = ok;

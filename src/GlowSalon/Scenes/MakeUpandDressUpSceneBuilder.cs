@@ -46,8 +46,15 @@ public static class MakeUpandDressUpSceneBuilder
     /// <summary>The dresses; each is the name of its place on the girl and of its draggable item.</summary>
     public static readonly string[] DressNames = ["PinkGown", "MintSundress", "LilacTutu", "SkyDress", "GoldDress"];
 
-    /// <summary>Radius in surface texels: the tip of a lipstick or an applicator.</summary>
-    public const int LipBrushSize = 16, EyeBrushSize = 16;
+    /// <summary>
+    /// The paint surfaces' pictures have this many texels per art pixel: at the make-up zoom she is
+    /// <see cref="ZoomArt"/> × <see cref="GirlScale"/> times her art's size, and the paint is drawn
+    /// texel by texel, so it needs at least one texel per screen pixel there to be as smooth as the art.
+    /// </summary>
+    public const float PaintArt = 2f;
+
+    /// <summary>Radius in surface texels: the tip of a lipstick (a little generous: only the lips take paint) or an applicator.</summary>
+    public const int LipBrushSize = 24, EyeBrushSize = 19;
 
     // Where the make-up and the clothes sit on her, in the girl's art frame.
     static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
@@ -56,8 +63,19 @@ public static class MakeUpandDressUpSceneBuilder
     /// <summary>Where a dress is put on: her chest and waist, above the dress's middle (its skirt runs on below the screen).</summary>
     static readonly Vector2 DressPlaceAt = new(360, 703);
 
-    /// <summary>The blush spots' trigger, in the girl's local units: across both cheeks, low enough that a rubbing brush leaves it.</summary>
-    static readonly Vector2 BlushTrigger = new(2.8f, 0.6f);
+    /// <summary>How the painted lids fold up when the eyes open: the height kept, and how far up the middle moves, in art pixels.</summary>
+    const float LidFoldSquash = 0.75f, LidFoldRise = 28f;
+
+    /// <summary>
+    /// The blush spots' trigger, in art pixels: from one cheek's middle to the other's and a little
+    /// higher and lower, so its edges run through each cheek and a brush rubbed over a cheek keeps
+    /// leaving and entering it.
+    /// </summary>
+    static readonly Vector2 BlushTrigger = new Vector2(196f, 40f) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
+
+    /// <summary>The blush brush's bristles: small contacts over its head around its middle one, in world units.</summary>
+    static readonly Vector2[] Bristles = [new(-0.22f, 0f), new(0.22f, 0f), new(0f, 0.2f), new(0f, -0.2f)];
+    const float BristleRadius = 0.05f;
 
     /// <summary>The dress places' trigger over her body, in local units.</summary>
     static readonly Vector2 DressPlaceTrigger = new(2.2f, 2.2f);
@@ -124,7 +142,13 @@ public static class MakeUpandDressUpSceneBuilder
         var tools = game.CreateObject("tools");
         level.tools = tools;
         tools.Transform.Position = ToolHome;
-        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, BlushBrushTip, 0.18f);
+        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, BlushBrushTip, BristleRadius);
+        foreach (var at in Bristles)
+        {
+            var bristle = game.CreateObject(MakeoverContactRules.BlushBrushTip, level.BlushObj.Child(0));
+            bristle.Transform.LocalPosition = new Vector3(at, 0f);
+            bristle.AddComponent(new CircleCollider2D { Radius = BristleRadius, IsTrigger = true });
+        }
         level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", LipstickTip, 0f);
         level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", ApplicatorTip, 0f);
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
@@ -151,6 +175,12 @@ public static class MakeUpandDressUpSceneBuilder
         lensWatch.source = girl.Eyes.Child(1);
         lensWatch.target = level.lensParent;
 
+        // Her smile's rosy glow would show through a blush being brushed in: it waits while the brush is out.
+        var glowWatch = game.CreateObject("SmileGlowWatch", makeUp).AddComponent<ShowWhileActive>();
+        glowWatch.source = level.BlushObj;
+        glowWatch.target = girl.Expression.cheeks.Object;
+        glowWatch.whileInactive = true;
+
         level.blushOnParent = game.CreateObject("blushOnParent", makeUp);
         for (int i = 0; i < Blushes; i++)
         {
@@ -166,10 +196,12 @@ public static class MakeUpandDressUpSceneBuilder
         lips.Transform.LocalPosition = GirlBuilder.Local(LipsAt.X, LipsAt.Y);
         level.lipParent = lips;
         level.lipstickParent = lips;
-        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", ZoomArt)).ToArray();
+        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", PaintArt)).ToArray();
         level.lipsTexture = lipColours.Select(s => s.Texture).ToArray();
         level.lipMaterial = new Material("Lips", OrvellMasking.targetTexture);
         level.lipsPrefab = PaintSurface(game, game.CreateTemplate("Lips"), lipColours[0], level.lipMaterial, GameLayers.Lips, GirlBuilder.LipMakeUpOrder, LipBrushSize);
+        // The edge and the gloss over the paint, smooth as the art, whatever the paint's texels do at its edge.
+        Sprite(game, "LipsShine", "makeover/lips_shine", level.lipsPrefab, Vector3.Zero, GirlBuilder.LipShineOrder, PaintArt);
 
         level.eyeLinerParent = game.CreateObject("eyeLinerParent", makeUp);
         level.eyeLinerParent.Transform.LocalPosition = GirlBuilder.Local(EyeMakeUpAt.X, EyeMakeUpAt.Y);
@@ -177,14 +209,34 @@ public static class MakeUpandDressUpSceneBuilder
         for (int i = 0; i < EyeMakeUps; i++)
         {
             var surface = game.CreateObject($"EyeMakeUp{i}", level.eyeLinerParent);
-            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", ZoomArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
+            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", PaintArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
                 GameLayers.EyeMakeUp(i), GirlBuilder.EyeMakeUpOrder, EyeBrushSize);
             var canvas = surface.GetRequired<OrvellMasking>();
             canvas.isFollowObject = true;
             canvas.objectToFollow = level.eyeMakeUpObj.Child(0); // the applicator's tip paints, not the finger on its handle
+            FoldedLid(game, surface, girl.Eyes.Child(1));
             surface.SetActive(false);
             level.eyeMakeUpPrefab[i] = surface;
         }
+    }
+
+    /// <summary>
+    /// What is painted on the closed lids, drawn on the open eyes' upper lids: the surface's picture
+    /// squashed up into the band between the brows and the lashes, under the eye opening.
+    /// </summary>
+    static void FoldedLid(Game game, SceneObject surface, SceneObject openEyes)
+    {
+        var o = game.CreateObject("LidFold", surface);
+        o.Transform.LocalPosition = new Vector3(0f, LidFoldRise / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, 0f);
+        o.Transform.LocalScale = new Vector3(1f, LidFoldSquash, 1f);
+        o.AddComponent<MeshFilter>().SharedMesh = surface.GetRequired<MeshFilter>().SharedMesh;
+        var fold = o.AddComponent<MeshRenderer>();
+        fold.SortingOrder = GirlBuilder.EyeMakeUpOpenOrder;
+        fold.Enabled = false;
+        var watch = o.AddComponent<LidFold>();
+        watch.lid = surface.GetRequired<MeshRenderer>();
+        watch.fold = fold;
+        watch.openEyes = openEyes;
     }
 
     /// <summary>

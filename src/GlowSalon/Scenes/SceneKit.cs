@@ -157,6 +157,8 @@ public static class SceneKit
         label.Content = text;
         label.FontSize = fontSize;
         label.Color = color ?? TextColor;
+        // Its text comes in every language the game speaks: a long one is drawn smaller, never outside its box.
+        label.ShrinkToFit = true;
         return label;
     }
 

@@ -137,6 +137,9 @@ public sealed class HeadlessHost
     /// <summary>"Back" (Esc in the window), seen by the next frame.</summary>
     public void PressBack() => Game.Input.PressBack();
 
+    /// <summary>A digit, Enter or Backspace typed on the keyboard, seen by the next frame.</summary>
+    public void Type(Petal.Input.TypedKey key) => Game.Input.PressKey(key);
+
     /// <summary>A sound output for the game, as the window host attaches its device; tests attach a recording one.</summary>
     public void AttachAudio(Petal.Audio.IAudioDevice? device) => Game.Audio.Device = device;
 

@@ -18,6 +18,31 @@ public sealed class UiSystem
 
     internal UiSystem(Game game) => this.game = game;
 
+    Func<string, string>? display;
+
+    /// <summary>
+    /// What a label shows for the text the game gave it (the game's own language looked up in the
+    /// player's); null shows the text as given. Setting it lays every label out anew.
+    /// </summary>
+    public Func<string, string>? Display
+    {
+        get => display;
+        set
+        {
+            display = value;
+            DisplayVersion++;
+        }
+    }
+
+    /// <summary>Goes up whenever <see cref="Display"/> changes, or <see cref="DisplayChanged"/> says so.</summary>
+    internal int DisplayVersion { get; private set; }
+
+    /// <summary>The lookup behind <see cref="Display"/> now answers differently (another language).</summary>
+    public void DisplayChanged() => DisplayVersion++;
+
+    /// <summary>What a label with <paramref name="text"/> shows.</summary>
+    public string Shown(string text) => display is null || text.Length == 0 ? text : display(text);
+
     /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
     internal ITextMeasurer TextMeasurer
     {

@@ -7,13 +7,13 @@ namespace GlowSalon.Tests.App;
 
 public class SoakTests
 {
-    /// <summary>A leak: every time the main menu loads, twenty more objects are kept for good.</summary>
+    /// <summary>A leak: every time the main menu loads, forty more objects are kept for good.</summary>
     sealed class Hoarder : Component
     {
         protected override void OnCreated() => Game.SceneLoaded += scene =>
         {
             if (scene != "MainMenu") return;
-            for (int i = 0; i < 20; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
+            for (int i = 0; i < 40; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
         };
     }
 
@@ -28,7 +28,7 @@ public class SoakTests
         var output = new StringWriter();
 
         // Two walks of about 345 s each, the fewest a soak compares: from the end of the first to the
-        // end of the second the leak adds twenty objects to the menu's hundred and fifty or so.
+        // end of the second the leak adds forty objects to the menu's two hundred and fifty or so.
         int code = SoakRun.Run(game, 760, output);
 
         Assert.True(code == expected, output.ToString());
