@@ -174,6 +174,14 @@ public sealed class NailSalonHandler : Component
         brush.SetActive(true);
     }
 
+    /// <summary>A tap on a sticker's button, for a child who does not drag: it goes on the first nail without one.</summary>
+    public void DecorationTap(int ind)
+    {
+        if (!Within(nameof(DecorationTap), ind, decorations.Transform.ChildCount)) return;
+        int nail = Array.FindIndex(nails, n => !NailParts.Decoration(n).Enabled);
+        if (nail >= 0) Stick(nail, decorations.Child(ind).GetRequired<SpriteRenderer>().Sprite!);
+    }
+
     /// <summary>The dry list: the lamp, a ring (one at a time), the bracelet.</summary>
     public void DryItem(int ind)
     {

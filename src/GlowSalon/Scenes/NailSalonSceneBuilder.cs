@@ -222,7 +222,7 @@ public static class NailSalonSceneBuilder
                 () => level.bowl.ActiveSelf ? 0 : level.file.ActiveSelf ? 1 : -1),
             MakeUpandDressUpSceneBuilder.ItemList(game, bar, "ColourList", ColourItem, Colours, i => Of($"nails/bottle_{i}"), level.Colour,
                 () => level.colour),
-            MakeUpandDressUpSceneBuilder.ItemList(game, bar, "DecorationList", DecorationItem, Decorations, i => Of($"nails/sticker_{i}", 1.5f), _ => { },
+            MakeUpandDressUpSceneBuilder.ItemList(game, bar, "DecorationList", DecorationItem, Decorations, i => Of($"nails/sticker_{i}", 1.5f), level.DecorationTap,
                 () => -1),
             MakeUpandDressUpSceneBuilder.ItemList(game, bar, "DryList", DryItem, dryIcons.Length, i => Of(dryIcons[i], 0.5f), level.DryItem,
                 () => level.lamp.ActiveSelf ? NailSalonHandler.LampItem : -1),

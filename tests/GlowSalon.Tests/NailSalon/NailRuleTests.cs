@@ -159,6 +159,22 @@ public class NailRuleTests
     }
 
     [Fact]
+    public void A_tap_on_a_sticker_button_puts_it_on_the_first_nail_without_one()
+    {
+        var w = NailWorld.Start();
+        w.Category(NailSalonHandler.Decorate);
+        w.Seconds(0.3);
+        DragDecoration(w, 1, 0);
+        var button = w.Game.Find(NailSalonSceneBuilder.DecorationItem + 2)!;
+        // Its rim: the sticker lying over its middle takes a press there.
+        w.World.Host.Tap(w.World.Host.WorldToScreen(w.Level.decorations.Child(2).Transform.Position) + new Vector2(0f, 52f));
+        w.Seconds(0.1);
+        Assert.NotNull(button);
+        Assert.Same(w.Level.decorations.Child(1).GetRequired<SpriteRenderer>().Sprite, NailParts.Decoration(w.Nail(0)).Sprite);
+        Assert.Same(w.Level.decorations.Child(2).GetRequired<SpriteRenderer>().Sprite, NailParts.Decoration(w.Nail(1)).Sprite);
+    }
+
+    [Fact]
     public void The_lamp_dries_only_painted_nails_with_a_shine_across_them_and_a_dry_nail_takes_no_more_polish()
     {
         var w = NailWorld.Start();
