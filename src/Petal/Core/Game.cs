@@ -68,6 +68,9 @@ public sealed class Game
     public AudioSystem Audio { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Slow work on workers, its results handed back at the end of a frame.</summary>
+    public BackgroundWork Work { get; } = new();
+
     /// <summary>What the game registered when it was created: factories, level tables.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -401,7 +404,8 @@ public sealed class Game
     /// 7. 2D contacts;
     /// 8. late frame callbacks;
     /// 9. (desktop host: draw, outside this method, through <see cref="Drawing"/>);
-    /// 10. release of destroyed objects, then a pending scene load.
+    /// 10. finished background work handed back (<see cref="Work"/>);
+    /// 11. release of destroyed objects, then a pending scene load.
     /// </summary>
     internal void Step(float unscaledDt)
     {
@@ -455,6 +459,7 @@ public sealed class Game
 
     void EndFrame()
     {
+        Work.EndFrame();
         ReleaseDestroyed();
         if (pendingLoad is { } load)
         {
