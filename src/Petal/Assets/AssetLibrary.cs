@@ -37,6 +37,7 @@ public sealed class AssetLibrary
     /// <summary>Keyed by name, scale and palette ("" for the art's own colours).</summary>
     readonly ConcurrentDictionary<(string Name, float Scale, string Palette), Held> sprites = new();
     readonly ArtCache cache;
+    readonly SceneArtProfile profile;
     int rasterised;
     int fromCache;
     int generation;
@@ -46,6 +47,7 @@ public sealed class AssetLibrary
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
         cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current));
+        profile = new SceneArtProfile(cache.Folder);
         PrepareForUpload = options.PrepareForUpload;
     }
 
@@ -107,15 +109,18 @@ public sealed class AssetLibrary
 
     /// <summary>
     /// A scene has loaded: sprites that neither it nor anything since the previous load asked for
-    /// are let go (their GPU copies go on the window's own schedule).
+    /// are let go (their GPU copies go on the window's own schedule). With the scene's name, the art
+    /// its build read is remembered for <see cref="ReadAhead"/>.
     /// </summary>
-    public void SceneLoaded()
+    public void SceneLoaded(string? scene = null)
     {
         int now = Interlocked.Increment(ref generation) - 1;
+        var read = new List<(string, float)>();
         foreach (var (key, held) in sprites)
         {
             lock (held.Gate)
             {
+                if (held.UsedIn == now && key.Palette == "" && held.Strong is { ReadStarted: true }) read.Add((key.Name, key.Scale));
                 if (held.UsedIn < now && held.Strong is { } dropped)
                 {
                     // Unmanaged, so not the collector's to free: whoever still shows it reads it again.
@@ -126,6 +131,29 @@ public sealed class AssetLibrary
                     sprites.TryRemove(new KeyValuePair<(string, float, string), Held>(key, held));
             }
         }
+        if (scene is not null) profile.Record(scene, read);
+    }
+
+    /// <summary>
+    /// Starts reading, on workers, the art <paramref name="scene"/> read when it was last built
+    /// (a loading screen, while it holds the player anyway): its build then finds it read. Art that
+    /// fails to read is left for the build to report.
+    /// </summary>
+    public Task ReadAhead(string scene)
+    {
+        var art = profile.Of(scene);
+        if (art.Length == 0) return Task.CompletedTask;
+        return Task.Run(() => Parallel.ForEach(art, a =>
+        {
+            try
+            {
+                _ = Sprite(a.Name, a.Scale);
+            }
+            catch (Exception)
+            {
+                // Read again, and reported, by the build.
+            }
+        }));
     }
 
     /// <summary>

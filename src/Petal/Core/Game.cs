@@ -360,6 +360,12 @@ public sealed class Game
 
     public void LoadScene(int buildIndex) => pendingLoad = ("", true, buildIndex);
 
+    /// <summary>
+    /// The scene with this build index is loaded soon (a loading screen is showing): its art is
+    /// read ahead on workers, so its first frame does not wait for it.
+    /// </summary>
+    public void PrepareScene(int buildIndex) => _ = Options.Assets?.ReadAhead(Catalogue.Get(buildIndex).Name);
+
     /// <summary>Loads a scene now (start-up, tests). Objects kept across loads stay.</summary>
     public void LoadSceneNow(string name) => DoLoad(Catalogue.Get(name));
 
@@ -386,7 +392,7 @@ public sealed class Game
             art.Complete();
         }
         // What only the scene before used can go now; nothing to do if this game has loaded no art.
-        Options.Assets?.SceneLoaded();
+        Options.Assets?.SceneLoaded(entry.Name);
         Log.Info($"Loaded scene \"{entry.Name}\"");
         SceneLoaded?.Invoke(entry.Name);
     }

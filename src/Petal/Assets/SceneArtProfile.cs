@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Petal.Assets;
+
+/// <summary>
+/// Which art each scene read as it was built (name and scale), remembered in the art cache's
+/// folder, so the loading screen can read a scene's art before the scene is built and its first
+/// frame does not wait for it. A missing or unreadable file only means nothing is read ahead.
+/// </summary>
+sealed class SceneArtProfile
+{
+    const string FileName = "scene-art.txt";
+
+    readonly string folder;
+    readonly Lock gate = new();
+    Dictionary<string, (string Name, float Scale)[]>? scenes;
+
+    public SceneArtProfile(string folder) => this.folder = folder;
+
+    /// <summary>The art <paramref name="scene"/> read when it was last built; empty when it never was.</summary>
+    public (string Name, float Scale)[] Of(string scene)
+    {
+        lock (gate) return Loaded().GetValueOrDefault(scene, []);
+    }
+
+    /// <summary>What <paramref name="scene"/> read now; the file is written again only when that changed.</summary>
+    public void Record(string scene, IEnumerable<(string Name, float Scale)> art)
+    {
+        var sorted = art.Distinct().Order().ToArray();
+        lock (gate)
+        {
+            var all = Loaded();
+            if (all.TryGetValue(scene, out var before) && before.SequenceEqual(sorted)) return;
+            all[scene] = sorted;
+            Save(all);
+        }
+    }
+
+    Dictionary<string, (string, float)[]> Loaded()
+    {
+        if (scenes is not null) return scenes;
+        scenes = new Dictionary<string, (string, float)[]>(StringComparer.Ordinal);
+        try
+        {
+            // One line a scene: its name, then name@scale for each picture, tab-separated.
+            foreach (var line in File.ReadLines(Path.Combine(folder, FileName)))
+            {
+                var fields = line.Split('\t');
+                if (fields.Length < 1 || fields[0].Length == 0) continue;
+                var art = new List<(string, float)>();
+                foreach (var f in fields.Skip(1))
+                {
+                    int at = f.LastIndexOf('@');
+                    if (at > 0 && float.TryParse(f[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale > 0f && float.IsFinite(scale))
+                        art.Add((f[..at], scale));
+                }
+                scenes[fields[0]] = art.ToArray();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing read ahead until the scenes are built again.
+        }
+        return scenes;
+    }
+
+    void Save(Dictionary<string, (string Name, float Scale)[]> all)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, FileName), temp = $"{path}.{Environment.ProcessId}.tmp";
+            File.WriteAllLines(temp, all.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv =>
+                string.Join('\t', kv.Value.Select(a => $"{a.Name}@{a.Scale.ToString("R", CultureInfo.InvariantCulture)}").Prepend(kv.Key))));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written reads nothing ahead next time.
+        }
+    }
+}
