@@ -135,26 +135,21 @@ public sealed class AssetLibrary
     }
 
     /// <summary>
-    /// Starts reading, on workers, the art <paramref name="scene"/> read when it was last built
-    /// (a loading screen, while it holds the player anyway): its build then finds it read. Art that
-    /// fails to read is left for the build to report.
+    /// Reads, on every core, the art <paramref name="scene"/> read when it was last built (a
+    /// loading screen does so on a worker while it holds the player anyway): its build then finds
+    /// it read. Art that fails to read is left for the build to report.
     /// </summary>
-    public Task ReadAhead(string scene)
+    public void ReadAhead(string scene) => Parallel.ForEach(profile.Of(scene), a =>
     {
-        var art = profile.Of(scene);
-        if (art.Length == 0) return Task.CompletedTask;
-        return Task.Run(() => Parallel.ForEach(art, a =>
+        try
         {
-            try
-            {
-                _ = Sprite(a.Name, a.Scale);
-            }
-            catch (Exception)
-            {
-                // Read again, and reported, by the build.
-            }
-        }));
-    }
+            _ = Sprite(a.Name, a.Scale);
+        }
+        catch (Exception)
+        {
+            // Read again, and reported, by the build.
+        }
+    });
 
     /// <summary>
     /// The window host, once a scene has been drawn for a while: the texels prepared for upload of

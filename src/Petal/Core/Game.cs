@@ -362,9 +362,18 @@ public sealed class Game
 
     /// <summary>
     /// The scene with this build index is loaded soon (a loading screen is showing): its art is
-    /// read ahead on workers, so its first frame does not wait for it.
+    /// read ahead as background work, so its first frame does not wait for it.
     /// </summary>
-    public void PrepareScene(int buildIndex) => _ = Options.Assets?.ReadAhead(Catalogue.Get(buildIndex).Name);
+    public void PrepareScene(int buildIndex)
+    {
+        if (Options.Assets is not { } assets) return;
+        string scene = Catalogue.Get(buildIndex).Name;
+        Work.Run(() =>
+        {
+            assets.ReadAhead(scene);
+            return scene;
+        }, _ => { });
+    }
 
     /// <summary>Loads a scene now (start-up, tests). Objects kept across loads stay.</summary>
     public void LoadSceneNow(string name) => DoLoad(Catalogue.Get(name));

@@ -20,30 +20,31 @@ public sealed class SceneArtProfileTests : IDisposable
     }
 
     [Fact]
-    public async Task The_next_start_reads_ahead_what_a_scene_showed_when_built_and_nothing_it_kept_hidden()
+    public void The_next_start_reads_ahead_what_a_scene_showed_when_built_and_nothing_it_kept_hidden()
     {
         BuildRoom(folder.Open());
 
         var next = folder.Open();
-        await next.ReadAhead("Room");
+        next.ReadAhead("Room");
 
         Assert.Equal(2, next.SpritesFromCache);
         Assert.NotNull(next.Sprite("test/shapes").LoadedDrawTexture);
         Assert.NotNull(next.Sprite("test/shapes", 2f).LoadedDrawTexture);
         Assert.Equal(2, next.SpritesFromCache + next.SpritesRasterised);
-        Assert.True(next.ReadAhead("Never built").IsCompleted);
+        next.ReadAhead("Never built");
+        Assert.Equal(2, next.SpritesFromCache);
     }
 
     [Fact]
-    public async Task A_damaged_profile_or_art_gone_since_reads_what_it_can_and_throws_nothing()
+    public void A_damaged_profile_or_art_gone_since_reads_what_it_can_and_throws_nothing()
     {
         BuildRoom(folder.Open());
         string profile = Directory.GetFiles(folder.Cache, "scene-art.txt").Single();
         File.AppendAllText(profile, "\nbroken line without fields\nOther\ttest/gone@1\tno-scale\ttest/shapes@-3\n");
 
         var next = folder.Open();
-        await next.ReadAhead("Other");
-        await next.ReadAhead("Room");
+        next.ReadAhead("Other");
+        next.ReadAhead("Room");
 
         Assert.Equal(2, next.SpritesFromCache);
     }
