@@ -46,8 +46,9 @@ public sealed class AssetLibrary
     {
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
-        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current));
-        profile = new SceneArtProfile(cache.Folder);
+        string shipped = Path.Combine(Root, ArtCache.ShippedFolderName);
+        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current), Directory.Exists(shipped) ? shipped : null);
+        profile = new SceneArtProfile(cache.Folder, cache.Shipped);
         PrepareForUpload = options.PrepareForUpload;
     }
 

@@ -12,10 +12,20 @@ sealed class SceneArtProfile
     const string FileName = "scene-art.txt";
 
     readonly string folder;
+    readonly string? shipped;
     readonly Lock gate = new();
     Dictionary<string, (string Name, float Scale)[]>? scenes;
 
-    public SceneArtProfile(string folder) => this.folder = folder;
+    /// <param name="folder">The user's art cache, where it is kept.</param>
+    /// <param name="shipped">The art drawn at build time, whose profile a first start reads instead.</param>
+    public SceneArtProfile(string folder, string? shipped = null)
+    {
+        this.folder = folder;
+        this.shipped = shipped;
+    }
+
+    /// <summary>The profile's file in an art cache folder.</summary>
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>The art <paramref name="scene"/> read when it was last built; empty when it never was.</summary>
     public (string Name, float Scale)[] Of(string scene)
@@ -40,10 +50,12 @@ sealed class SceneArtProfile
     {
         if (scenes is not null) return scenes;
         scenes = new Dictionary<string, (string, float)[]>(StringComparer.Ordinal);
+        string path = PathIn(folder);
+        if (!File.Exists(path) && shipped is not null) path = PathIn(shipped);
         try
         {
             // One line a scene: its name, then name@scale for each picture, tab-separated.
-            foreach (var line in File.ReadLines(Path.Combine(folder, FileName)))
+            foreach (var line in File.ReadLines(path))
             {
                 var fields = line.Split('\t');
                 if (fields.Length < 1 || fields[0].Length == 0) continue;
@@ -69,7 +81,7 @@ sealed class SceneArtProfile
         try
         {
             Directory.CreateDirectory(folder);
-            string path = Path.Combine(folder, FileName), temp = $"{path}.{Environment.ProcessId}.tmp";
+            string path = PathIn(folder), temp = $"{path}.{Environment.ProcessId}.tmp";
             File.WriteAllLines(temp, all.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv =>
                 string.Join('\t', kv.Value.Select(a => $"{a.Name}@{a.Scale.ToString("R", CultureInfo.InvariantCulture)}").Prepend(kv.Key))));
             File.Move(temp, path, overwrite: true);
