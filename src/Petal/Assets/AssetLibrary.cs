@@ -116,12 +116,12 @@ public sealed class AssetLibrary
     public void SceneLoaded(string? scene = null)
     {
         int now = Interlocked.Increment(ref generation) - 1;
-        var read = new List<(string, float)>();
+        var read = new List<(string, float, string)>();
         foreach (var (key, held) in sprites)
         {
             lock (held.Gate)
             {
-                if (held.UsedIn == now && key.Palette == "" && held.Strong is { ReadStarted: true }) read.Add((key.Name, key.Scale));
+                if (held.UsedIn == now && held.Strong is { ReadStarted: true }) read.Add(key);
                 if (held.UsedIn < now && held.Strong is { } dropped)
                 {
                     // Unmanaged, so not the collector's to free: whoever still shows it reads it again.
@@ -144,7 +144,9 @@ public sealed class AssetLibrary
     {
         try
         {
-            _ = Sprite(a.Name, a.Scale);
+            var palette = ArtPalette.FromKey(a.Palette);
+            if (palette is null && a.Palette.Length > 0) return;
+            _ = Sprite(a.Name, a.Scale, palette);
         }
         catch (Exception)
         {

@@ -8,12 +8,15 @@ public sealed class SceneArtProfileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>Scene "Room" shows the shapes at two scales and builds the gradient hidden.</summary>
+    static readonly ArtPalette Recoloured = new([KeyValuePair.Create("#FF0000", "#00FF00")]);
+
+    /// <summary>Scene "Room" shows the shapes at two scales and recoloured, and builds the gradient hidden.</summary>
     void BuildRoom(AssetLibrary assets)
     {
         using var loads = ParallelArtLoads.Begin();
         assets.Sprite("test/shapes").StartLoading();
         assets.Sprite("test/shapes", 2f).StartLoading();
+        assets.Sprite("test/shapes", 1f, Recoloured).StartLoading();
         _ = assets.Sprite("test/gradient");
         loads.Complete();
         assets.SceneLoaded("Room");
@@ -27,12 +30,13 @@ public sealed class SceneArtProfileTests : IDisposable
         var next = folder.Open();
         next.ReadAhead("Room");
 
-        Assert.Equal(2, next.SpritesFromCache);
+        Assert.Equal(3, next.SpritesFromCache);
         Assert.NotNull(next.Sprite("test/shapes").LoadedDrawTexture);
         Assert.NotNull(next.Sprite("test/shapes", 2f).LoadedDrawTexture);
-        Assert.Equal(2, next.SpritesFromCache + next.SpritesRasterised);
+        Assert.NotNull(next.Sprite("test/shapes", 1f, new ArtPalette([KeyValuePair.Create("#ff0000", "#00ff00")])).LoadedDrawTexture);
+        Assert.Equal(3, next.SpritesFromCache + next.SpritesRasterised);
         next.ReadAhead("Never built");
-        Assert.Equal(2, next.SpritesFromCache);
+        Assert.Equal(3, next.SpritesFromCache);
     }
 
     [Fact]
@@ -40,12 +44,12 @@ public sealed class SceneArtProfileTests : IDisposable
     {
         BuildRoom(folder.Open());
         string profile = Directory.GetFiles(folder.Cache, "scene-art.txt").Single();
-        File.AppendAllText(profile, "\nbroken line without fields\nOther\ttest/gone@1\tno-scale\ttest/shapes@-3\n");
+        File.AppendAllText(profile, "\nbroken line without fields\nOther\ttest/gone@1@\tno-scale\ttest/shapes@-3@\ttest/shapes@1@#12>\n");
 
         var next = folder.Open();
         next.ReadAhead("Other");
         next.ReadAhead("Room");
 
-        Assert.Equal(2, next.SpritesFromCache);
+        Assert.Equal(3, next.SpritesFromCache);
     }
 }
