@@ -26,6 +26,7 @@ static class Matrix
         ("raster_cpu_pct", "raster cpu %", "0"),
         ("first_frame_ms", "first ms", "0"),
         ("frame_ms_max_after_first", "max after 1st", "0.0"),
+        ("frames_over_33ms_after_first", "over 33 ms", "0"),
         ("peak_working_set_mb", "peak MB", "0.0"),
     ];
 

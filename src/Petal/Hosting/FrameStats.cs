@@ -24,6 +24,9 @@ public sealed class FrameStats
     int framesAtFirst;
     readonly List<(string Name, double Value)> extra = new();
 
+    /// <summary>A frame a player feels as a hitch: two frames' worth at 60 Hz.</summary>
+    const double HitchMs = 33;
+
     public int Frames => frameMs.Count;
 
     public void BeginFrame()
@@ -78,6 +81,7 @@ public sealed class FrameStats
             ("frame_ms_max", F(sorted.Length == 0 ? 0 : sorted[^1])),
             // The first frame starts the scene and is counted as start-up; every later one is a hitch a player can feel.
             ("frame_ms_max_after_first", F(frameMs.Count < 2 ? 0 : frameMs.Skip(1).Max())),
+            ("frames_over_33ms_after_first", frameMs.Skip(1).Count(ms => ms > HitchMs).ToString(CultureInfo.InvariantCulture)),
         };
         if (presentMs.Count > 0)
         {
