@@ -80,43 +80,48 @@ public sealed class PhotoCamera : Component
             Game.Log.Warning("Photo not taken: nothing can draw the view");
             return;
         }
-        // The print is a small card: a full-screen picture on it would be uploaded and held for nothing.
-        var onPrint = picture.Shrunk(PrintShrink);
-        onPrint.Filter = TextureFilter.Smooth;
         Sound.PlayEffect(Sound.cameraShutter);
         flashLeft = FlashSeconds;
         flash.Color = flash.Color with { A = FlashAlpha };
         flash.Object.SetActive(true);
-        // Encoding and writing a full-screen PNG takes longer than a frame: a worker does it, and
-        // the print comes out once the photo is in the album.
+        // Shrinking, encoding and writing a full-screen picture take longer than a frame: a worker
+        // does them, and the print comes out once the photo is in the album.
         var album = Game.Services.Get<PhotoAlbum>();
         saving = true;
-        Game.Work.Run(() =>
-        {
-            try
-            {
-                return album.Save(picture);
-            }
-            finally
-            {
-                // Its 8 MB go as soon as the file is written.
-                picture.Destroy();
-            }
-        }, saved => Saved(saved, onPrint));
+        Game.Work.Run(() => Develop(picture, album), Developed);
     }
 
-    void Saved(Task<PhotoFile?> saved, Texture2D onPrint)
+    /// <summary>On a worker: the print's picture and the saved photo (none when the folder failed).</summary>
+    static (Texture2D Print, PhotoFile? File, bool Failed) Develop(Texture2D picture, PhotoAlbum album)
     {
-        saving = false;
         try
         {
-            Game.Log.Info(saved.GetAwaiter().GetResult() is null ? "Photo not kept: no pictures folder" : "Photo saved to the album");
+            // The print is a small card: a full-screen picture on it would be uploaded and held for nothing.
+            var print = picture.Shrunk(PrintShrink);
+            print.Filter = TextureFilter.Smooth;
+            try
+            {
+                return (print, album.Save(picture), false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (print, null, true);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            // The file's name holds the wall clock, so neither it nor the message goes to the log.
-            Game.Log.Warning("Photo not saved: the pictures folder cannot be written");
+            // Its 8 MB go as soon as the file is written.
+            picture.Destroy();
         }
+    }
+
+    void Developed(Task<(Texture2D Print, PhotoFile? File, bool Failed)> developed)
+    {
+        saving = false;
+        var (onPrint, file, failed) = developed.GetAwaiter().GetResult();
+        // The file's name holds the wall clock, so neither it nor an error's message goes to the log.
+        if (failed) Game.Log.Warning("Photo not saved: the pictures folder cannot be written");
+        else Game.Log.Info(file is null ? "Photo not kept: no pictures folder" : "Photo saved to the album");
         // The full-screen picture and its PNG are gone: their memory goes back now.
         Game.ReleaseMemory();
         if (!IsActiveAndEnabled)
