@@ -180,7 +180,7 @@ public sealed class DesktopHost
     int Loop(Game game, GameWindow window, FrameRenderer frame, TextureCache textures, GameFonts? fonts, RaylibAudioDevice? audio, ViewNudge nudge, FrameStats? stats)
     {
         using var run = new RunController(game, settings);
-        var input = new WindowInput();
+        using var input = new WindowInput();
         var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
         bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;

@@ -7,18 +7,20 @@ namespace Petal.Desktop;
 
 /// <summary>
 /// Reads the window's mouse, touch points and keys once a frame. The left mouse button drives the
-/// run's pointer driver (so recording sees it), which makes it the primary pointer and finger 0.
+/// run's pointer driver (so recording sees it), which makes it the primary pointer and finger 0;
+/// a click too short for the polled state is caught from the button events (see <see cref="MouseButtonMapping"/>).
 /// Where the platform reports more than one touch point, they become the touch list. Esc asks the
 /// game to go back; F11 switches full screen.
 /// </summary>
-sealed class WindowInput
+sealed class WindowInput : IDisposable
 {
     const int MaxTouchPoints = 10;
 
     readonly TouchTracker tracker = new();
     readonly int[] ids = new int[MaxTouchPoints];
     readonly Vector2[] points = new Vector2[MaxTouchPoints];
-    bool mouseHeld;
+    readonly MouseButtonMapping mouse = new();
+    readonly X11ButtonEvents buttonEvents = new();
 
     public bool FullscreenToggleRequested { get; private set; }
 
@@ -33,7 +35,9 @@ sealed class WindowInput
             else if (key == (int)KeyboardKey.Escape) pointer.Back();
         }
 
-        if (pointerFromMouse) FeedMouse(pointer, box);
+        var (presses, releases) = buttonEvents.Drain();
+        if (pointerFromMouse)
+            mouse.Frame(pointer, box.WindowToVirtual(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
         pointer.Feed(game.Input);
 
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
@@ -47,13 +51,5 @@ sealed class WindowInput
         if (pointerFromMouse && touches.Length > 1) game.Input.SetTouches(touches);
     }
 
-    void FeedMouse(PointerDriver pointer, Letterbox box)
-    {
-        var at = box.WindowToVirtual(Raylib.GetMousePosition());
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !mouseHeld) pointer.Down(at);
-        else if (!down && mouseHeld) pointer.Up(at);
-        else if (down) pointer.Move(at);
-        mouseHeld = down;
-    }
+    public void Dispose() => buttonEvents.Dispose();
 }

@@ -94,15 +94,16 @@ public static class MakeUpandDressUpSceneBuilder
         var ui = UiRoot(game, "MakeUpCanvas", 20);
         MakeUpBars(game, level, ui);
         level.dressUpbtn = Button(game, "DressUpButton", ui, "makeover/dress_up_button", new Vector2(1f, 0f), new Vector2(-320f, 60f), level.DressUpSceneBtn).Object;
-        WardrobeBars(game, level, ui, camera);
+        var dressItems = WardrobeBars(game, level, ui, camera);
         level.Okbtn = Button(game, "OkButton", ui, "menu/ok_button", new Vector2(1f, 0f), new Vector2(-300f, 70f), level.OkBtnPressed).Object;
 
         level.backBtn = LevelButtonsBuilder.BackButton(game, flow);
         var settings = SettingsPanelBuilder.Build(game);
         flow.SettingHomebtn = settings.HomeButton;
         level.settingBtn = settings.OpenButton;
-        level.dialogController = InstructionDialogBuilder.Build(game);
+        level.dialogController = InstructionDialogBuilder.Build(game, side: InstructionDialogBuilder.Side.Right);
         level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MakeUpandDressUpIndex);
+        Guides(game, level, dressItems);
     }
 
     // ---------------------------------------------------------------- the tools
@@ -113,11 +114,14 @@ public static class MakeUpandDressUpSceneBuilder
         var tools = game.CreateObject("tools");
         level.tools = tools;
         tools.Transform.Position = ToolHome;
-        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, new Vector2(0f, 0.62f), 0.18f);
-        level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", new Vector2(0.06f, 0.63f), 0f);
-        level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", new Vector2(0f, 0.76f), 0f);
+        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, BlushBrushTip, 0.18f);
+        level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", LipstickTip, 0f);
+        level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", ApplicatorTip, 0f);
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
     }
+
+    // Where each tool's tip is, from its middle.
+    static readonly Vector2 BlushBrushTip = new(0f, 0.62f), LipstickTip = new(0.06f, 0.63f), ApplicatorTip = new(0f, 0.76f);
 
     static SceneObject Tool(Game game, string name, string art, SceneObject home, Vector2 grabSize, string tipName, Vector2 tip, float tipRadius) =>
         DraggedTool(game, name, art, home, ToolOrder, grabSize, tipName, tip, tipRadius, ZoomArt);
@@ -359,7 +363,8 @@ public static class MakeUpandDressUpSceneBuilder
 
     // ---------------------------------------------------------------- the dress-up bars
 
-    static void WardrobeBars(Game game, MakeUpandDressUpHandler level, SceneObject ui, Camera camera)
+    /// <summary>The dress-up bars; returns the draggable dresses.</summary>
+    static SceneObject WardrobeBars(Game game, MakeUpandDressUpHandler level, SceneObject ui, Camera camera)
     {
         level.dressUpleftBar = CategoryBar(game, ui, "DressUpLeftBar", WardrobeCategories,
             ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler);
@@ -370,8 +375,9 @@ public static class MakeUpandDressUpSceneBuilder
         var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler);
         var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler);
         level.dressUpRightScrollers = [hair, dresses, necklaces];
-        DressItems(game, dresses, camera);
+        var items = DressItems(game, dresses, camera);
         bar.SetActive(false);
+        return items;
     }
 
     /// <summary>
@@ -379,7 +385,7 @@ public static class MakeUpandDressUpSceneBuilder
     /// button once the camera is back at its usual view. They are there exactly while the dress
     /// list is; the list does not scroll, since their rest positions are fixed in the world.
     /// </summary>
-    static void DressItems(Game game, SceneObject dressList, Camera camera)
+    static SceneObject DressItems(Game game, SceneObject dressList, Camera camera)
     {
         var items = game.CreateObject("DressItems");
         for (int i = 0; i < DressNames.Length; i++)
@@ -397,5 +403,43 @@ public static class MakeUpandDressUpSceneBuilder
         watch.source = dressList;
         watch.target = items;
         items.SetActive(false);
+        return items;
+    }
+
+    // ---------------------------------------------------------------- the showing hands
+
+    /// <summary>Where the hands take a tool's tip, from the middle of what they aim at: the cheek and the eye on the tools' side.</summary>
+    static readonly Vector3 NearCheek = new(0.95f * GirlScale, 0f, 0f), NearEye = new(64f / 108f * GirlScale, 0f, 0f);
+
+    /// <summary>
+    /// Once an item is picked and its tool shows, a hand drags a ghost of the tool from where it
+    /// rests to her face, its tip where the tool works, and back; while the lenses are listed it
+    /// taps the first lens; while the dresses are, it drags the first dress's picture onto her.
+    /// </summary>
+    static void Guides(Game game, MakeUpandDressUpHandler level, SceneObject dressItems)
+    {
+        var lenses = level.rightScroller[0];
+        var lens = GuideHandBuilder.Build(game, "LensGuide").While(lenses);
+        lens.from = lenses.Transform.GetChild(0);
+        lens.tryOn = [lenses];
+
+        ToolGuide(game, "BlushGuide", level.BlushObj, level.blushOnParent.Transform.GetChild(0), NearCheek, BlushBrushTip);
+        ToolGuide(game, "LipstickGuide", level.lipStickObj, level.lipParent.Transform, Vector3.Zero, LipstickTip);
+        ToolGuide(game, "EyeMakeUpGuide", level.eyeMakeUpObj, level.eyeLinerParent.Transform, NearEye, ApplicatorTip);
+
+        var dress = dressItems.Transform.GetChild(0);
+        var wear = GuideHandBuilder.Build(game, "DressGuide", dress.Object.GetRequired<SpriteRenderer>()).While(dressItems);
+        wear.from = dress;
+        wear.to = level.dresses.Transform.GetChild(0);
+        wear.tryOn = [dressItems, level.dressUpRightScrollers[1]];
+    }
+
+    static void ToolGuide(Game game, string name, SceneObject tool, Transform aim, Vector3 aimOffset, Vector2 tip)
+    {
+        var guide = GuideHandBuilder.Build(game, name, tool.GetRequired<SpriteRenderer>()).While(tool);
+        guide.from = tool.Transform;
+        guide.to = aim;
+        guide.toOffset = aimOffset - new Vector3(tip, 0f);
+        guide.tryOn = [tool];
     }
 }

@@ -100,6 +100,7 @@ public static class MiniGameSceneBuilder
         mini.dialogController = InstructionDialogBuilder.Build(game);
         // The dialog's one button, its OK.
         mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInChildren<Button>(includeInactive: true)!;
+        Guide(game, mini);
 
         mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
         mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
@@ -200,6 +201,21 @@ public static class MiniGameSceneBuilder
             }
         mini.prefsParent = game.CreateObject("PrefsParent");
         mini.prefsParent.Transform.Position = new Vector3(SpawnX, BeltTop + ItemRest, 0f);
+    }
+
+    /// <summary>The hand that carries a ghost of the first item to its bucket, and back, until she tries (a press on an item).</summary>
+    static void Guide(Game game, MiniGameHandler mini)
+    {
+        var hand = GuideHandBuilder.Build(game, "SortGuide", ghostOf: mini.thingsPrefabs[0].GetRequired<SpriteRenderer>());
+        hand.from = mini.prefsParent.Transform;
+        hand.tryOn = [mini.prefsParent];
+        hand.Object.SetActive(false);
+        var aim = game.CreateObject("SortGuideAim").AddComponent<FirstItemGuide>();
+        aim.guide = hand;
+        aim.belt = mini.prefsParent.Transform;
+        aim.buckets = mini.bucketMainParent.Transform;
+        // A little way along the belt, where the items are when a small hand reaches them.
+        aim.startOffset = new Vector3(2.5f, 0f, 0f);
     }
 
     /// <summary>The timer under the banner strip: the track, hidden until the game starts, its fill, the stopwatch and the goal star.</summary>

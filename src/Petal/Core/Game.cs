@@ -59,6 +59,12 @@ public sealed class Game
     public Log Log { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>The UI element that took this frame's press (null: none, or no press this frame).</summary>
+    public SceneObject? PressedElement => pointer.PressedElement;
+
+    /// <summary>The world object whose pointer handlers took this frame's press (null: none, or no press).</summary>
+    public SceneObject? PressedObject => pointer.PressedObject;
     public VirtualScreen Screen { get; }
     public SceneCatalogue Catalogue { get; }
     public TweenEngine Tweens { get; }

@@ -17,8 +17,15 @@ internal sealed class PointerRouting
 
     public PointerRouting(Game game) => this.game = game;
 
+    /// <summary>The UI element that took this frame's press, if any.</summary>
+    public SceneObject? PressedElement { get; private set; }
+
+    /// <summary>The world object that took this frame's press, if any.</summary>
+    public SceneObject? PressedObject { get; private set; }
+
     public void Route()
     {
+        PressedElement = PressedObject = null;
         var input = game.Input;
         var phases = input.PointerPhases;
         if (phases.IsEmpty) return;
@@ -28,8 +35,10 @@ internal sealed class PointerRouting
             switch (phase)
             {
                 case PointerPhase.Pressed:
-                    ui.Press(game.UI.PressTargetAt(e.ScreenPosition), e);
-                    world.Press(game.UI.ShieldsWorld(e.ScreenPosition) ? null : game.Physics.PressTargetAt(e.ScreenPosition), e);
+                    PressedElement = game.UI.PressTargetAt(e.ScreenPosition);
+                    PressedObject = game.UI.ShieldsWorld(e.ScreenPosition) ? null : game.Physics.PressTargetAt(e.ScreenPosition);
+                    ui.Press(PressedElement, e);
+                    world.Press(PressedObject, e);
                     break;
                 case PointerPhase.Dragged:
                     ui.Drag(e);
