@@ -69,8 +69,20 @@ public sealed class AssetLibrary
     /// <summary>Sprites the library holds now (those let go but still in use elsewhere not counted).</summary>
     public int SpritesHeld => sprites.Values.Count(h => h.Strong is not null);
 
-    /// <summary>The file behind a sprite name such as "menu/background".</summary>
-    public string ArtPath(string name) => Resolve("art", name, ".svg");
+    /// <summary>The file behind a sprite name such as "menu/background" (or a part of one, see <see cref="Part"/>).</summary>
+    public string ArtPath(string name) => Resolve("art", WholeName(name), ".svg");
+
+    /// <summary>
+    /// The name of a part of art/NAME.svg: the rectangle at (x, y), width by height, in the view
+    /// box's own units. It is drawn, cached and held as a picture of its own, so one large picture
+    /// can be held at different resolutions where it is seen at different sizes.
+    /// </summary>
+    public static string Part(string name, float x, float y, float width, float height) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}{PartMark}{x} {y} {width} {height}");
+
+    const char PartMark = '#';
+
+    static string WholeName(string name) => name.IndexOf(PartMark) is var at and >= 0 ? name[..at] : name;
 
     /// <summary>
     /// The sprite drawn from art/NAME.svg. <paramref name="scale"/> above 1 gives more texels for the
@@ -180,7 +192,7 @@ public sealed class AssetLibrary
         if (sprites.TryGetValue((name, scale, ""), out var held) && held.Strong is { } sprite)
             return new SpriteSize(sprite.Texture.Width, sprite.Texture.Height, sprite.PixelsPerUnit);
         string path = ExistingArt(name);
-        var box = SvgViewBox.Read(File.ReadAllBytes(path), path);
+        var box = SvgViewBox.Read(SvgOf(name, path), path);
         return new SpriteSize(box.PixelWidth(scale), box.PixelHeight(scale), ArtUnitsPerWorldUnit * scale);
     }
 
@@ -319,8 +331,16 @@ public sealed class AssetLibrary
     ArtSource Source(string name, float scale, ArtPalette? palette)
     {
         string path = ExistingArt(name);
-        byte[] svg = File.ReadAllBytes(path);
+        byte[] svg = SvgOf(name, path);
         return new ArtSource(path, palette is null ? svg : palette.Apply(svg), scale, cache);
+    }
+
+    /// <summary>The SVG of a name: the file's, or for a part the file's with its view box narrowed to the part.</summary>
+    static byte[] SvgOf(string name, string path)
+    {
+        byte[] svg = File.ReadAllBytes(path);
+        int at = name.IndexOf(PartMark);
+        return at < 0 ? svg : SvgViewBox.Narrowed(svg, name[(at + 1)..], path);
     }
 
     ArtCrop Read(ArtSource source, ArtSource.Target target)
