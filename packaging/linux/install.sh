@@ -19,8 +19,8 @@ refresh() {
 }
 
 if [ "${1:-}" = "--remove" ]; then
-    rm -f "$apps/glowsalon.desktop"
-    for icon in "$here"/icons/hicolor/*/apps/glowsalon.*; do
+    rm -f "$apps/com.glowsalon.game.desktop" "$apps/glowsalon.desktop"
+    for icon in "$here"/icons/hicolor/*/apps/com.glowsalon.game.*; do
         size=$(basename "$(dirname "$(dirname "$icon")")")
         rm -f "$icons/$size/apps/$(basename "$icon")"
     done
@@ -39,13 +39,14 @@ case "$here" in
 esac
 
 mkdir -p "$apps"
-for icon in "$here"/icons/hicolor/*/apps/glowsalon.*; do
+for icon in "$here"/icons/hicolor/*/apps/com.glowsalon.game.*; do
     size=$(basename "$(dirname "$(dirname "$icon")")")
     mkdir -p "$icons/$size/apps"
     cp "$icon" "$icons/$size/apps/"
 done
-entry="$apps/glowsalon.desktop"
-grep -v '^Exec=' "$here/glowsalon.desktop" > "$entry.tmp"
+entry="$apps/com.glowsalon.game.desktop"
+rm -f "$apps/glowsalon.desktop" # the entry's name before it took the game's id
+grep -v '^Exec=' "$here/com.glowsalon.game.desktop" > "$entry.tmp"
 printf 'Exec="%s"\nPath=%s\n' "$here/GlowSalon.App" "$here" >> "$entry.tmp"
 mv "$entry.tmp" "$entry"
 refresh

@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using System.CommandLine;
 using GlowSalon.Scenes;
 
@@ -21,20 +22,22 @@ public static class CommandLine
         var seed = NumberArguments.Seed("--seed", "Seed of the game's random numbers");
         var offline = new Option<bool>("--offline") { Description = "Report no network connection" };
         var online = new Option<bool>("--online") { Description = "Report a network connection" };
+        var lang = new Option<string?>("--lang") { Description = "Show the game in this language from now on (" + string.Join(", ", GlowSalon.Texts.Languages.All.Select(l => l.Code)) + "); kept like the grown-ups' corner's choice" };
         var mute = new Option<bool>("--mute") { Description = "Open no sound device" };
         var window = new Option<string?>("--window") { Description = "Window size WxH (default 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this file" };
         var at = NumberArguments.Seconds("--at", "Unscaled game time of the screenshot in seconds (default 1)");
+        var screenshotCpu = new Option<string?>("--screenshot-cpu") { Description = "With --screenshot: also save the same frame's camera view as the CPU renderer draws it (the world, no screen UI), to compare with the window's" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, allocation, start-up and memory figures" };
         var adsNoCap = new Option<bool>("--ads-no-cap") { Description = "Turn the local ad network's frequency cap off" };
-        var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
+        var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame, with photos and hostile files in its album (--pictures-dir, default a scratch folder) and a progress line every 30 s; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
         var soak = NumberArguments.Seconds("--soak", "Headless: the autoplay walk over and over for this much unscaled time; exits 1 if memory, objects or textures grow by more than 10%");
 
         var root = new RootCommand("GlowSalon: a beauty game for young children")
         {
             headless, scene, seconds, frames, autoplay, record, replay, dataDir, picturesDir, log, seed,
-            offline, online, mute, window, fullscreen, screenshot, at, stats, adsNoCap, monkey, soak,
+            offline, online, lang, mute, window, fullscreen, screenshot, at, screenshotCpu, stats, adsNoCap, monkey, soak,
         };
 
         var parsed = root.Parse(args);
@@ -62,11 +65,13 @@ public static class CommandLine
                 Seed = r.GetValue(seed),
                 Offline = r.GetValue(offline),
                 Online = r.GetValue(online),
+                Language = r.GetValue(lang),
                 Mute = r.GetValue(mute),
                 Window = r.GetValue(window),
                 Fullscreen = r.GetValue(fullscreen),
                 ScreenshotPath = r.GetValue(screenshot),
                 ScreenshotAt = r.GetValue(at),
+                ScreenshotCpuPath = r.GetValue(screenshotCpu),
                 Stats = r.GetValue(stats),
                 AdsNoCap = r.GetValue(adsNoCap),
                 Monkey = r.GetValue(monkey),

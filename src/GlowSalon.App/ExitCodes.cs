@@ -11,7 +11,11 @@ public static class ExitCodes
     /// </summary>
     public const int Failure = 1;
 
-    /// <summary>Bad arguments, a bad input file or an output path that cannot be written, named on the command line.</summary>
+    /// <summary>
+    /// Bad arguments, named on the command line: a bad input file, an output that cannot be written,
+    /// two of the run's files that are one file, a data or pictures folder that is a file or cannot
+    /// be written, a screenshot after the run's end. Told in one line, before anything is written.
+    /// </summary>
     public const int BadInput = 2;
 
     /// <summary>--autoplay ran out of --seconds before it finished.</summary>

@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 
@@ -19,11 +20,13 @@ public sealed class LaunchOptions
     public int? Seed { get; init; }
     public bool Offline { get; init; }
     public bool Online { get; init; }
+    public string? Language { get; init; }
     public bool Mute { get; init; }
     public string? Window { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
+    public string? ScreenshotCpuPath { get; init; }
     public bool Stats { get; init; }
     public bool AdsNoCap { get; init; }
     public long? Monkey { get; init; }
@@ -31,6 +34,9 @@ public sealed class LaunchOptions
 
     /// <summary>Runs without a window: asked for, or implied by the monkey and the soak.</summary>
     public bool RunsHeadless => Headless || Monkey is not null || Soak is not null;
+
+    /// <summary>When the screenshot is taken if --at does not say.</summary>
+    public const double DefaultScreenshotAt = 1.0;
 
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
@@ -46,6 +52,8 @@ public sealed class LaunchOptions
             return "--frames: must be a positive whole number";
         if (PicturesDir is { } pictures && string.IsNullOrWhiteSpace(pictures))
             return "--pictures-dir: needs a folder";
+        if (Language is not null && GlowSalon.Texts.GameTexts.Match(Language) is null)
+            return $"--lang: the game does not speak \"{Language}\" ({string.Join(", ", Languages.All.Select(l => l.Code))})";
         if (Offline && Online)
             return "--offline and --online: choose one";
         if (DataDir is not null && string.IsNullOrWhiteSpace(DataDir))
@@ -76,6 +84,10 @@ public sealed class LaunchOptions
             return "--at: must be zero or more seconds";
         if (ScreenshotAt is not null && ScreenshotPath is null)
             return "--at: needs --screenshot FILE";
+        if (ScreenshotPath is not null && Seconds is { } end && (ScreenshotAt ?? DefaultScreenshotAt) > end)
+            return $"--at: the screenshot at {ScreenshotAt ?? DefaultScreenshotAt:0.##} s would come after --seconds {end:0.##} has ended the run";
+        if (ScreenshotCpuPath is not null && ScreenshotPath is null)
+            return "--screenshot-cpu: needs --screenshot FILE";
         if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null))
             return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : "--screenshot") + ": only with the window, not with " + (Headless ? "--headless" : players[0]);
         return null;

@@ -3,6 +3,7 @@ using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using GlowSalon.Texts;
 using Petal.Assets;
 using Petal.Core;
 using Petal.Desktop;
@@ -15,13 +16,36 @@ namespace GlowSalon.App;
 
 /// <summary>
 /// Builds the game from the launch options and runs it on the chosen host. Everything the command
-/// line names is checked before the game starts: the log and record files can be written, the
-/// replay reads, no other game holds the data folder.
+/// line names is checked before anything is written and the game starts (<see cref="LaunchPaths"/>),
+/// the replay is read before the log file is opened, and no other game may hold the data folder.
 /// </summary>
 public static class Launcher
 {
+    public const string AlreadyOpenLine = "GlowSalon is already open.";
+    public const double AlreadyOpenSeconds = 4;
+
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
+        if ((LaunchPaths.Problem(o) ?? LaunchPaths.MakeOutputFolders(o)) is { } badPath)
+        {
+            stderr.WriteLine(badPath);
+            return ExitCodes.BadInput;
+        }
+        // Read before the log file is opened, so a bad replay leaves that file as it was; its warnings wait for the log.
+        var early = new Log();
+        InputRecording? replay = null;
+        if (o.ReplayPath is not null)
+        {
+            try
+            {
+                replay = InputRecording.Read(o.ReplayPath, early);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"--replay: {e.Message}");
+                return ExitCodes.BadInput;
+            }
+        }
         StreamWriter? logFile;
         try
         {
@@ -37,9 +61,10 @@ public static class Launcher
             var log = new Log();
             log.AddWriter(stderr);
             if (logFile is not null) log.AddWriter(logFile);
+            foreach (var entry in early.Entries) log.Write(entry.Level, entry.Message, entry.Context);
             try
             {
-                return CheckedRun(o, log, logFile, stdout, stderr);
+                return CheckedRun(o, replay, log, logFile, stdout, stderr);
             }
             catch (Exception e) when (RunFailures.Describe(e) is { } line)
             {
@@ -56,26 +81,8 @@ public static class Launcher
         }
     }
 
-    static int CheckedRun(LaunchOptions o, Log log, TextWriter? logFile, TextWriter stdout, TextWriter stderr)
+    static int CheckedRun(LaunchOptions o, InputRecording? replay, Log log, TextWriter? logFile, TextWriter stdout, TextWriter stderr)
     {
-        if ((OutputProblem("--record", o.RecordPath) ?? OutputProblem("--screenshot", o.ScreenshotPath)) is { } unwritable)
-        {
-            stderr.WriteLine(unwritable);
-            return ExitCodes.BadInput;
-        }
-        InputRecording? replay = null;
-        if (o.ReplayPath is not null)
-        {
-            try
-            {
-                replay = InputRecording.Read(o.ReplayPath, log);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"--replay: {e.Message}");
-                return ExitCodes.BadInput;
-            }
-        }
         if (o.Monkey is { } events) return MonkeyRun.Run(o, events, log, stdout);
 
         // The soak keeps its settings and photos apart from the player's unless told otherwise.
@@ -86,6 +93,9 @@ public static class Launcher
         if (held is null)
         {
             stderr.WriteLine($"GlowSalon is already running with the data folder \"{folder}\" (close it, or give another --data-dir).");
+            // Started from the applications menu, nobody reads stderr: the player sees it where they look
+            // (on Windows in the message box of every failure).
+            if (!o.Headless && o.Soak is null && !OperatingSystem.IsWindows()) NoticeWindow.Show(AlreadyOpenLine, AlreadyOpenSeconds, new AssetLibrary());
             return ExitCodes.Failure;
         }
         if (o.Soak is { } seconds)
@@ -115,8 +125,12 @@ public static class Launcher
             WindowWidth = o.WindowWidth,
             WindowHeight = o.WindowHeight,
             Fullscreen = o.Fullscreen,
+            // The window opens as the player left it, unless the command line says otherwise.
+            WindowStatePath = Path.Combine(folder, WindowState.FileName),
+            RestoreWindow = o.Window is null && !o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
-            ScreenshotAt = o.ScreenshotAt ?? 1.0,
+            ScreenshotAt = o.ScreenshotAt ?? LaunchOptions.DefaultScreenshotAt,
+            ScreenshotCpuPath = o.ScreenshotCpuPath,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);
@@ -138,45 +152,20 @@ public static class Launcher
             LinkGate = new GrownUpGate(game),
         });
         LocalAdNetwork.For(game).Settings.FrequencyCap = !o.AdsNoCap;
+        if (o.Language is not null) CornerSettings.ChooseLanguage(game.Prefs, GameTexts.Match(o.Language)!);
         return game;
-    }
-
-    /// <summary>Why a file the run will write cannot be written, or null; its folder is made on the way.</summary>
-    static string? OutputProblem(string option, string? path)
-    {
-        if (path is null) return null;
-        try
-        {
-            string full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) return $"{option}: \"{path}\" is a folder";
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            bool existed = File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
-            if (!existed) File.Delete(full);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"{option}: cannot write \"{path}\" ({e.Message})";
-        }
     }
 
     static int RunHeadless(Game game, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
-        var stats = settings.Stats ? new FrameStats() : null;
         var host = new HeadlessHost(game, settings.FixedDeltaTime);
         GlowSalonGame.Start(game, o.Scene);
-        int code = host.Run(settings, stats);
-        stats?.Print(stdout);
-        return code;
+        return host.Run(settings, stdout);
     }
 
     /// <summary>The game is made and started on a worker while the window opens.</summary>
     static int RunWindow(Log log, AssetLibrary assets, Func<Game> create, LaunchOptions o, HostSettings settings, TextWriter stdout)
     {
-        var stats = settings.Stats ? new FrameStats() : null;
-        int code = new DesktopHost(settings).Run(log, assets, create, g => GlowSalonGame.Start(g, o.Scene), stats);
-        stats?.Print(stdout);
-        return code;
+        return new DesktopHost(settings).Run(log, assets, create, g => GlowSalonGame.Start(g, o.Scene), stdout);
     }
 }

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using GlowSalon.Photos;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
@@ -11,8 +12,8 @@ namespace GlowSalon.App;
 
 /// <summary>
 /// One game for the monkey: headless, on the fake device services, on a data folder of its own
-/// that starts empty, with the monkey's checks after every frame and every pointer change kept,
-/// so the run can be played again from the same start.
+/// that starts empty and the run's pictures folder, with the monkey's checks after every frame and
+/// every pointer change kept, so the run can be played again from the same start.
 /// </summary>
 internal sealed class MonkeyGame : IDisposable
 {
@@ -28,8 +29,8 @@ internal sealed class MonkeyGame : IDisposable
         Start = start;
         folder = Directory.CreateDirectory(Path.Combine(root, "game-" + Guid.NewGuid().ToString("N"))).FullName;
         device = new FakeDeviceServices { Reachability = start.Online ? NetworkReachability.LocalNetwork : NetworkReachability.None };
-        // Photos go beside the settings, into a folder that starts empty as well.
-        var photos = new PhotoAlbum(() => Path.Combine(folder, "pictures"), TimeProvider.System);
+        // Photos go where the run keeps them, else beside the settings, into a folder that starts empty as well.
+        var photos = new PhotoAlbum(() => start.Pictures ?? Path.Combine(folder, "pictures"), TimeProvider.System);
         Game = Launcher.CreateGame(new LaunchOptions { Online = start.Online, Offline = !start.Online }, new Log(), start.Seed, folder, photos, device);
         device.LinkGate = new GrownUpGate(Game);
         Host = new HeadlessHost(Game);
@@ -52,6 +53,26 @@ internal sealed class MonkeyGame : IDisposable
 
     /// <summary>The player asked to leave; a new game follows.</summary>
     public bool Quit => device.Quits > 0 || Game.QuitRequested;
+
+    /// <summary>Takes a photo of the view as it is, as the camera would, into the game's album; null when none could be taken or kept.</summary>
+    public PhotoFile? TakePhoto()
+    {
+        var view = Game.Rendering.MainCamera?.RenderToTexture(Game.Screen.Width, Game.Screen.Height);
+        if (view is null) return null;
+        try
+        {
+            return Game.Services.Get<PhotoAlbum>().Save(view);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder not ours costs the album a photo, as it does the camera; the run goes on.
+            return null;
+        }
+        finally
+        {
+            view.Destroy();
+        }
+    }
 
     /// <summary>Lets <paramref name="source"/> drive the pointer for one frame, runs it and checks the game.</summary>
     public MonkeyFailure? Step(IInputSource source) =>

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using GlowSalon.Shell;
 using Petal.Hosting;
 

@@ -20,6 +20,9 @@ public sealed class DesktopHost
     /// <summary>The game's rounded font family, in assets/fonts.</summary>
     public const string FontFamily = "Quicksand";
 
+    /// <summary>A rounded font with the Cyrillic letters Quicksand lacks, in assets/fonts beside it.</summary>
+    public const string CyrillicFontFamily = "Comfortaa";
+
     readonly HostSettings settings;
 
     public DesktopHost(HostSettings settings) => this.settings = settings;
@@ -27,17 +30,26 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window and the sound device, calls <paramref name="start"/> (which loads the first
     /// scene) and runs until the window is closed, the game quits or a limit of the settings is
-    /// reached. Returns the exit code.
+    /// reached. Returns the exit code; with the settings' stats, the frame figures go to
+    /// <paramref name="statsOutput"/> at the end.
     /// </summary>
-    public int Run(Game game, Action<Game>? start = null, FrameStats? stats = null) => Run(game.Log, game.Assets, () => game, start, stats);
+    public int Run(Game game, Action<Game>? start = null, TextWriter? statsOutput = null) => Run(game.Log, game.Assets, () => game, start, statsOutput);
 
     /// <summary>
-    /// As <see cref="Run(Game, Action{Game}?, FrameStats?)"/>, with the game made by
+    /// As <see cref="Run(Game, Action{Game}?, TextWriter?)"/>, with the game made by
     /// <paramref name="create"/> and started on a worker thread while this one opens the window and
     /// the sound device: the window, GL and audio stay on this thread, and the game is handed over
     /// to it only once both are ready.
     /// </summary>
-    public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, FrameStats? stats = null)
+    public int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start = null, TextWriter? statsOutput = null)
+    {
+        var stats = settings.Stats && statsOutput is not null ? new FrameStats() : null;
+        int code = Run(log, assets, create, start, stats);
+        if (statsOutput is not null) stats?.Print(statsOutput);
+        return code;
+    }
+
+    int Run(Log log, AssetLibrary assets, Func<Game> create, Action<Game>? start, FrameStats? stats)
     {
         RaylibLog.Install(log);
         NativeHeap.KeepLargeBuffersReturnable();
@@ -56,7 +68,8 @@ public sealed class DesktopHost
         });
         try
         {
-            using var window = GameWindow.Open(settings, icon);
+            var kept = settings.WindowStatePath is { } statePath && settings.RestoreWindow ? WindowState.Load(statePath, log) : null;
+            using var window = GameWindow.Open(settings, icon, kept);
             using var textures = new TextureCache();
             using var fonts = ReadyFonts(log, fontsReady);
             var audio = settings.Mute ? null : RaylibAudioDevice.Open(log);
@@ -138,6 +151,7 @@ public sealed class DesktopHost
             // A quit waits for a photo still being written.
             game.Work.WaitAll();
             game.Work.WaitEachFrame = true;
+            if (settings.WindowStatePath is { } statePath) window.State.Save(statePath, game.Log);
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
             game.SceneLoaded -= sceneLoaded;
             game.MemoryReleaseRequested -= ReleaseMemory;
@@ -153,7 +167,8 @@ public sealed class DesktopHost
     {
         try
         {
-            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"));
+            return GameFonts.Prepare(assets.FontPath(FontFamily, "Medium"), assets.FontPath(FontFamily, "Bold"),
+                assets.FontPath(CyrillicFontFamily, "Regular"), assets.FontPath(CyrillicFontFamily, "Bold"));
         }
         catch (IOException e)
         {
@@ -181,16 +196,35 @@ public sealed class DesktopHost
     {
         using var run = new RunController(game, settings);
         using var input = new WindowInput();
-        var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log);
+        var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log, settings.ScreenshotCpuPath);
         bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
-        while (!window.CloseRequested && run.BeforeFrame())
+        using var windowManager = new WindowManagerCheck();
+        var rest = new WindowRest();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastLook = 0;
+        while (!window.CloseRequested)
         {
+            double now = clock.Elapsed.TotalSeconds;
+            bool minimised = window.Minimised;
+            rest.Update(minimised, window.Focused, windowManager.Present(now), (float)(now - lastLook));
+            lastLook = now;
+            audio?.SetGain(rest.Gain);
+            if (rest.Resting)
+            {
+                Rest(rest, minimised, frame, audio);
+                continue;
+            }
+            audio?.Hold(false);
+            if (!run.BeforeFrame()) break;
             stats?.BeginFrame();
             var mouseBox = new Letterbox(game.Screen.Width, game.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game, run.Pointer, mouseBox, pointerFromMouse);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+            window.Track();
             float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            // The frame time after a rest spans it; the game goes on as if it had never left.
+            if (rest.JustWoke) dt = Math.Min(dt, 1f / 60f);
             nudge.Advance(dt);
             frame.Shift = nudge.Offset;
             game.Step(dt);
@@ -199,7 +233,7 @@ public sealed class DesktopHost
             // Art the scene has not drawn by now (pop-ups, later steps) is read again when it first is.
             if (textures.SceneSettled) game.Assets.DropPreparedUploads();
             stats?.EndFrame();
-            screenshot.TakeIfDue(game.Time.UnscaledTime);
+            screenshot.TakeIfDue(game);
             // Presents the frame, waits for vsync and polls the window's events for the next one.
             stats?.BeginPresent();
             Raylib.EndDrawing();
@@ -216,5 +250,26 @@ public sealed class DesktopHost
         if (settings.ScreenshotPath is not null && !screenshot.Taken)
             throw new RunFailureException($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
         return window.CloseRequested ? 0 : run.ExitCode;
+    }
+
+    /// <summary>
+    /// One look at a resting window: the game is not stepped. While the sound fades the streams
+    /// are still fed at the frame rate; once it is quiet they are held and the host sleeps between
+    /// looks. A minimised window draws nothing; a visible one keeps its still picture.
+    /// </summary>
+    static void Rest(WindowRest rest, bool minimised, FrameRenderer frame, RaylibAudioDevice? audio)
+    {
+        if (rest.Quiet) audio?.Hold(true);
+        else audio?.Update();
+        if (minimised)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(rest.Quiet ? (int)(WindowRest.SleepSeconds * 1000) : 16);
+            return;
+        }
+        // Presenting paces the fade by vsync and polls the window's events.
+        frame.Draw();
+        Raylib.EndDrawing();
+        if (rest.Quiet) Thread.Sleep((int)(WindowRest.SleepSeconds * 1000));
     }
 }

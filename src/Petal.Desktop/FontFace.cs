@@ -35,21 +35,47 @@ sealed unsafe class FontFace : IDisposable
 
     public GlyphTable Glyphs { get; }
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic quotes, dash, bullet and ellipsis.</summary>
+    /// <summary>
+    /// Printable ASCII, Latin-1, Latin Extended-A (Polish, Turkish, ...), the modifier apostrophe
+    /// and the typographic quotes, dash, bullet and ellipsis: the main font's letters.
+    /// </summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
+        for (int c = 160; c <= 0x17E; c++) list.Add(c);
+        list.AddRange(new[] { 0x2BC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026 });
         return list.ToArray();
     }
 
-    /// <summary>Rasterises the glyphs and builds the atlas; needs no window, so it can run on any thread.</summary>
-    public static PreparedFont Prepare(string path)
+    /// <summary>The Cyrillic letters of Russian and Ukrainian (with Ґ ґ): the second font's.</summary>
+    static int[] CyrillicCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange(new[] { 0x490, 0x491 });
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs and builds the atlas; needs no window, so it can run on any thread.
+    /// The letters the main font lacks come from <paramref name="cyrillicPath"/>, when given.
+    /// </summary>
+    public static PreparedFont Prepare(string path, string? cyrillicPath = null)
+    {
+        var main = Load(path, Codepoints());
+        if (cyrillicPath is null) return Pack(main.Codepoints, main.Glyphs);
+        var second = Load(cyrillicPath, CyrillicCodepoints());
+        // Both are rasterised at the same pixel height; the second font's letters sit on the same baseline.
+        return Pack([.. main.Codepoints, .. second.Codepoints], [.. main.Glyphs, .. second.Glyphs]);
+    }
+
+    /// <summary>A glyph's rasterised picture and metrics, copied out of the native font data.</summary>
+    readonly record struct LoadedGlyph(byte[] Pixels, int Width, int Height, int OffsetX, int OffsetY, int Advance);
+
+    static (int[] Codepoints, LoadedGlyph[] Glyphs) Load(string path, int[] codepoints)
     {
         byte[] file = File.ReadAllBytes(path);
-        int[] codepoints = Codepoints();
         GlyphInfo* info;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
@@ -57,35 +83,47 @@ sealed unsafe class FontFace : IDisposable
         if (info is null) throw new InvalidDataException($"Could not read the font {path}.");
         try
         {
-            var sizes = new (int W, int H)[codepoints.Length];
-            for (int i = 0; i < sizes.Length; i++) sizes[i] = (info[i].Image.Width, info[i].Image.Height);
-            var (positions, height) = ShelfPacker.Pack(sizes, AtlasWidth, Padding);
-            int w = AtlasWidth, h = Math.Max(1, height);
-            // Grey and alpha, white shaped by alpha; premultiplied, the grey is the alpha too.
-            var chain = new byte[MipChain.TotalBytes(w, h, 2)];
-            var metrics = new GlyphMetrics[codepoints.Length];
-            fixed (byte* atlas = chain)
+            var glyphs = new LoadedGlyph[codepoints.Length];
+            for (int i = 0; i < glyphs.Length; i++)
             {
-                for (int i = 0; i < metrics.Length; i++)
-                {
-                    var g = info[i];
-                    var (x, y) = positions[i];
-                    byte* src = (byte*)g.Image.Data;
-                    for (int row = 0; src is not null && row < g.Image.Height; row++)
-                    {
-                        byte* dst = atlas + ((y + row) * w + x) * 2;
-                        for (int col = 0; col < g.Image.Width; col++) dst[col * 2] = dst[col * 2 + 1] = src[row * g.Image.Width + col];
-                    }
-                    metrics[i] = new GlyphMetrics(x, y, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width);
-                }
+                var g = info[i];
+                var pixels = new byte[g.Image.Width * g.Image.Height];
+                if (g.Image.Data is not null) new ReadOnlySpan<byte>(g.Image.Data, pixels.Length).CopyTo(pixels);
+                glyphs[i] = new LoadedGlyph(pixels, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width);
             }
-            MipChain.Build(chain, w, h, 2);
-            return new PreparedFont(new GlyphTable(BaseSize, codepoints, metrics), chain, w, h);
+            // Some fonts give the no-break space no width of its own: it is as wide as a space.
+            int space = Array.IndexOf(codepoints, ' '), noBreak = Array.IndexOf(codepoints, 0xA0);
+            if (space >= 0 && noBreak >= 0 && glyphs[noBreak].Pixels.Length == 0) glyphs[noBreak] = glyphs[space];
+            return (codepoints, glyphs);
         }
         finally
         {
             Raylib.UnloadFontData(info, codepoints.Length);
         }
+    }
+
+    static PreparedFont Pack(int[] codepoints, LoadedGlyph[] glyphs)
+    {
+        var sizes = new (int W, int H)[glyphs.Length];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Width, glyphs[i].Height);
+        var (positions, height) = ShelfPacker.Pack(sizes, AtlasWidth, Padding);
+        int w = AtlasWidth, h = Math.Max(1, height);
+        // Grey and alpha, white shaped by alpha; premultiplied, the grey is the alpha too.
+        var chain = new byte[MipChain.TotalBytes(w, h, 2)];
+        var metrics = new GlyphMetrics[glyphs.Length];
+        for (int i = 0; i < metrics.Length; i++)
+        {
+            var g = glyphs[i];
+            var (x, y) = positions[i];
+            for (int row = 0; row < g.Height; row++)
+            {
+                int dst = ((y + row) * w + x) * 2;
+                for (int col = 0; col < g.Width; col++) chain[dst + col * 2] = chain[dst + col * 2 + 1] = g.Pixels[row * g.Width + col];
+            }
+            metrics[i] = new GlyphMetrics(x, y, g.Width, g.Height, g.OffsetX, g.OffsetY, g.Advance);
+        }
+        MipChain.Build(chain, w, h, 2);
+        return new PreparedFont(new GlyphTable(BaseSize, codepoints, metrics), chain, w, h);
     }
 
     /// <summary>Puts the atlas on the GPU unless it is there already; on the window's thread.</summary>

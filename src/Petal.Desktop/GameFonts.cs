@@ -14,9 +14,9 @@ sealed class GameFonts : ITextMeasurer, IDisposable
     public FontFace Regular { get; }
     public FontFace Bold { get; }
 
-    /// <summary>Starts making both styles ready on worker threads (while the window opens).</summary>
-    public static Task<PreparedFont[]> Prepare(string regularPath, string boldPath) =>
-        Task.WhenAll(Task.Run(() => FontFace.Prepare(regularPath)), Task.Run(() => FontFace.Prepare(boldPath)));
+    /// <summary>Starts making both styles ready on worker threads (while the window opens); the Cyrillic letters come from the second pair of fonts.</summary>
+    public static Task<PreparedFont[]> Prepare(string regularPath, string boldPath, string? cyrillicRegularPath = null, string? cyrillicBoldPath = null) =>
+        Task.WhenAll(Task.Run(() => FontFace.Prepare(regularPath, cyrillicRegularPath)), Task.Run(() => FontFace.Prepare(boldPath, cyrillicBoldPath)));
 
     /// <summary>The prepared styles; they go on the GPU when text is first drawn, or at <see cref="Upload"/>.</summary>
     public static GameFonts From(PreparedFont[] styles) => new(new FontFace(styles[0]), new FontFace(styles[1]));

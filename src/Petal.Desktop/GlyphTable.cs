@@ -25,6 +25,9 @@ public sealed class GlyphTable
 
     public ref readonly GlyphMetrics this[Rune rune] => ref glyphs[index.TryGetValue(rune.Value, out int i) ? i : fallback];
 
+    /// <summary>Whether the table holds a glyph of its own for <paramref name="rune"/> (not its fallback).</summary>
+    public bool Has(Rune rune) => index.ContainsKey(rune.Value);
+
     /// <summary>Width of <paramref name="text"/> at a font size of <paramref name="size"/>.</summary>
     public float Measure(string text, float size)
     {

@@ -33,6 +33,7 @@ sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly HashSet<AudioClip> unplayable = new(ReferenceEqualityComparer.Instance);
     readonly Logging.Log log;
     int frame;
+    bool held;
 
     public RaylibAudioDevice(Logging.Log log) => this.log = log;
 
@@ -86,9 +87,29 @@ sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (i >= 0) Raylib.SetMusicVolume(streams[i].Music, volume);
     }
 
+    /// <summary>Gain of everything the device plays, 0..1 (the fade of a resting window).</summary>
+    public void SetGain(float gain) => Raylib.SetMasterVolume(Math.Clamp(gain, 0f, 1f));
+
+    /// <summary>Holds every voice where it is (a resting window), or lets them go on; no refill is needed meanwhile.</summary>
+    public void Hold(bool held)
+    {
+        if (held == this.held) return;
+        this.held = held;
+        foreach (var s in streams)
+            if (held) Raylib.PauseMusicStream(s.Music);
+            else Raylib.ResumeMusicStream(s.Music);
+        foreach (var (voice, s) in soundVoices)
+        {
+            if (s.Sounds.Owners[s.Slot] != voice) continue;
+            if (held) Raylib.PauseSound(s.Sounds.Slots[s.Slot]);
+            else Raylib.ResumeSound(s.Sounds.Slots[s.Slot]);
+        }
+    }
+
     /// <summary>Once a frame: refills the streams and forgets one-shots that have run out.</summary>
     public void Update()
     {
+        if (held) return;
         foreach (var s in streams) Raylib.UpdateMusicStream(s.Music);
         if (++frame % SweepEveryFrames != 0) return;
         finished.Clear();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Petal.Core;
 using Petal.Hosting;
+using Petal.Input;
 
 namespace Petal.Desktop;
 
@@ -10,7 +11,7 @@ namespace Petal.Desktop;
 /// run's pointer driver (so recording sees it), which makes it the primary pointer and finger 0;
 /// a click too short for the polled state is caught from the button events (see <see cref="MouseButtonMapping"/>).
 /// Where the platform reports more than one touch point, they become the touch list. Esc asks the
-/// game to go back; F11 switches full screen.
+/// game to go back; F11 switches full screen; digits, Enter and Backspace are typed keys.
 /// </summary>
 sealed class WindowInput : IDisposable
 {
@@ -33,6 +34,7 @@ sealed class WindowInput : IDisposable
         {
             if (key == (int)KeyboardKey.F11) FullscreenToggleRequested = true;
             else if (key == (int)KeyboardKey.Escape) pointer.Back();
+            else if (Typed((KeyboardKey)key) is { } typed) pointer.Type(typed);
         }
 
         var (presses, releases) = buttonEvents.Drain();
@@ -50,6 +52,16 @@ sealed class WindowInput : IDisposable
         // One point is the mouse (the platform mirrors it as a touch): the input state makes finger 0 from the pointer.
         if (pointerFromMouse && touches.Length > 1) game.Input.SetTouches(touches);
     }
+
+    /// <summary>The digit row and the number pad type digits; both Enter keys and Backspace too.</summary>
+    static TypedKey? Typed(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => TypedKey.Digit0 + (key - KeyboardKey.Zero),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => TypedKey.Digit0 + (key - KeyboardKey.Kp0),
+        KeyboardKey.Enter or KeyboardKey.KpEnter => TypedKey.Enter,
+        KeyboardKey.Backspace => TypedKey.Backspace,
+        _ => null,
+    };
 
     public void Dispose() => buttonEvents.Dispose();
 }

@@ -27,13 +27,22 @@ public class GameStaticsTests
     [Fact]
     public void Creating_a_game_resets_every_static_the_previous_game_left_behind()
     {
-        var before = GameWorld.Start(SceneNames.SapScene, online: true);
-        before.Seconds(3);
-        SceneManagerHandler.SceneIndex = GameScenes.MiniGameIndex;
+        // One game runs every scene of the catalogue first, so a static that only one scene writes
+        // is set whichever tests ran before this one.
+        var before = GameWorld.Start(online: true);
+        foreach (var scene in GameCatalogue.CreateCatalogue().Entries)
+        {
+            before.Game.LoadScene(scene.Name);
+            before.Seconds(3);
+            Assert.Equal(scene.Name, before.Scene);
+        }
+        SceneManagerHandler.SceneIndex = GameWorld.IndexOf(MiniGameSceneBuilder.SceneName);
         TriggerHandler.count = 4;
         var left = MutableStatics().Where(f => !IsEmpty(f.GetValue(null))).Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToList();
         Assert.Contains("MobAdsNetwork.instance", left);
         Assert.Contains("SceneManagerHandler.SceneIndex", left);
+        foreach (var level in new[] { "SpaSceneHandler", "MakeUpandDressUpHandler", "MiniGameHandler" })
+            Assert.Contains($"{level}.instance", left);
 
         GlowSalonGame.Create(new GameOptions());
 

@@ -101,6 +101,13 @@ sealed class PngImage
         return true;
     }
 
+    /// <summary>The largest difference of red, green or blue between pixel (x, y) (from the top) here and in <paramref name="other"/>.</summary>
+    public int Difference(PngImage other, int x, int y)
+    {
+        int i = (y * Width + x) * Channels, j = (y * other.Width + x) * other.Channels;
+        return Math.Max(Math.Abs(Pixels[i] - other.Pixels[j]), Math.Max(Math.Abs(Pixels[i + 1] - other.Pixels[j + 1]), Math.Abs(Pixels[i + 2] - other.Pixels[j + 2])));
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

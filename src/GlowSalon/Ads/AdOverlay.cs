@@ -28,7 +28,7 @@ public sealed class AdOverlay : Component, IClosablePopup
     public SceneObject page = null!;
     public Image pagePicture = null!;
 
-    /// <summary>Shown where a level card's art is not drawn yet.</summary>
+    /// <summary>Shown where a poster's art is not drawn yet.</summary>
     public Color missingPicture = Color.FromHex("#BFE6FF");
 
     internal AdOverlay(LocalAdNetwork network) => this.network = network;
@@ -102,7 +102,7 @@ public sealed class AdOverlay : Component, IClosablePopup
     {
         if (creative is null) return;
         // Drawn at the size it is shown: the banner's small picture needs a small part of the card's texels.
-        float scale = Math.Min(1f, image.Object.GetRequired<RectTransform>().Size.Y / HouseAdArt.LevelCardHeight);
+        float scale = Math.Min(1f, image.Object.GetRequired<RectTransform>().Size.Y / HouseAdArt.PosterHeight);
         if (!pictures.TryGetValue((creative, scale), out var sprite))
         {
             sprite = HouseAdArt.Load(Game, creative, scale);

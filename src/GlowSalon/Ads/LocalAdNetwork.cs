@@ -1,3 +1,4 @@
+using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Device;
 
@@ -5,9 +6,11 @@ namespace GlowSalon.Ads;
 
 /// <summary>
 /// The game's own ad network, one per game: it stands in for a mobile-ads SDK and its server.
-/// It serves house ads only (pictures of this game's levels), takes simulated time to load,
+/// It serves house ads only (posters of this game), takes simulated time to load,
 /// fails without a network ("No network") and caps interstitials ("No fill", see
-/// <see cref="InterstitialFillPolicy"/>). A tapped ad asks the grown-up gate and then opens an
+/// <see cref="InterstitialFillPolicy"/>). It never follows a lost game with an interstitial:
+/// when it hears the game's fail line it takes back the interstitial waiting to be shown, and
+/// fills none until the game asks for the next one (the pass after the loss has nothing to show). A tapped ad asks the grown-up gate and then opens an
 /// in-game page; nothing leaves the game. It records every request so tests can read what the
 /// game asked for. All its timing is on the unscaled clock; <see cref="AdOverlay"/> runs it.
 /// The composition root makes it, with its overlay, when it creates the game.
@@ -32,11 +35,17 @@ public sealed class LocalAdNetwork
     int showCounter;
     double shownAt;
     bool askingGate;
+    volatile bool gameLost;
+    bool noFillAfterLoss;
 
     public LocalAdNetwork(Game game)
     {
         this.game = game;
         FillPolicy = new InterstitialFillPolicy(Settings);
+        game.Log.Written += e =>
+        {
+            if (e.Message == LevelPopup.FailLine) gameLost = true;
+        };
     }
 
     /// <summary>The network registered with <paramref name="game"/>.</summary>
@@ -134,6 +143,8 @@ public sealed class LocalAdNetwork
             return;
         }
         requests.Add(new RecordedRequest(ad.Format, ad.AdUnitId, request.Keywords, request.Extras, Now));
+        // The request of the pass after a loss: what it loads is for the pass after that.
+        if (ad is InterstitialAd) noFillAfterLoss = false;
         ad.IsLoaded = false;
         ad.IsLoading = true;
         int generation = ++ad.LoadGeneration;
@@ -157,7 +168,7 @@ public sealed class LocalAdNetwork
             ad.RaiseFailedToLoad(error);
             return;
         }
-        ad.Creative = HouseAdArt.LevelCards[creativeCounter++ % HouseAdArt.LevelCards.Count];
+        ad.Creative = HouseAdArt.Posters[creativeCounter++ % HouseAdArt.Posters.Count];
         ad.IsLoaded = true;
         ad.RaiseLoaded();
     }
@@ -166,7 +177,7 @@ public sealed class LocalAdNetwork
     {
         if (string.IsNullOrWhiteSpace(Settings.AppId) || string.IsNullOrWhiteSpace(ad.AdUnitId)) return "Invalid ad unit";
         if (game.Device.Reachability == NetworkReachability.None) return "No network";
-        if (ad is InterstitialAd && !FillPolicy.CanFill(Now, liveAds.Exists(a => a is InterstitialAd { IsLoaded: true } && a != ad)))
+        if (ad is InterstitialAd && (noFillAfterLoss || !FillPolicy.CanFill(Now, liveAds.Exists(a => a is InterstitialAd { IsLoaded: true } && a != ad))))
             return "No fill";
         return null;
     }
@@ -239,6 +250,19 @@ public sealed class LocalAdNetwork
         if (page.Ad is BannerAd) Post(0, page.Ad, page.Ad.RaiseClosed);
     }
 
+    /// <summary>A lost game: the interstitial waiting for the next pass goes back unshown, as an expired fill.</summary>
+    void TakeBackAfterLoss()
+    {
+        gameLost = false;
+        noFillAfterLoss = true;
+        foreach (var ad in liveAds.ToArray())
+        {
+            if (ad is not InterstitialAd { IsLoaded: true } waiting || FullScreenAd == ad) continue;
+            waiting.IsLoaded = false;
+            Post(0, waiting, () => waiting.RaiseFailedToLoad("No fill"));
+        }
+    }
+
     // ---------------------------------------------------------------- the clock
 
     void Post(double delay, LocalAd? ad, Action run) =>
@@ -247,6 +271,7 @@ public sealed class LocalAdNetwork
     /// <summary>Runs what has come due, in order; what that posts waits for the next frame.</summary>
     internal void Update()
     {
+        if (gameLost) TakeBackAfterLoss();
         if (pending.Count == 0) return;
         double now = Now;
         long before = order;

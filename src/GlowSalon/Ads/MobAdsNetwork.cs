@@ -42,18 +42,7 @@ public sealed class MobAdsNetwork : Component
 
     bool IsOnline => Game.Device.Reachability != NetworkReachability.None;
 
-    protected override void OnCreated()
-    {
-        if (instance is null)
-        {
-            Game.KeepAcrossLoads(Object);
-            instance = this;
-        }
-        else
-        {
-            Game.Destroy(Object);
-        }
-    }
+    protected override void OnCreated() => KeepFirstInstance(ref instance);
 
     /// <summary>A new game starts with no controller and no ads.</summary>
     internal static void ResetStatics()

@@ -9,16 +9,7 @@ public sealed class BgSoundController : Component
 
     public static BgSoundController? Instance => instance;
 
-    protected override void OnCreated()
-    {
-        if (instance is not null && instance != this)
-        {
-            Game.Destroy(Object);
-            return;
-        }
-        instance = this;
-        Game.KeepAcrossLoads(Object);
-    }
+    protected override void OnCreated() => KeepFirstInstance(ref instance);
 
     internal static void ResetStatics() => instance = null;
 }

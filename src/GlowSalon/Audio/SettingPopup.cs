@@ -31,11 +31,13 @@ public sealed class SettingPopup : Component, IClosablePopup
     static SoundManager Sound => SoundManager.instance;
 
     /// <summary>The settings panel of the scene is open: dragging components ignore the pointer then.</summary>
-    public static bool IsOpen(Game game)
-    {
-        var popup = game.FindComponent<SettingPopup>();
-        return popup is not null && popup.SettingPanelPopup.ActiveInScene;
-    }
+    public static bool IsOpen(Game game) => game.Services.Find<SettingPopup>() is { } popup && popup.SettingPanelPopup.ActiveInScene;
+
+    // The scene's settings popup is known to its game while it is live, so the dragging
+    // components ask for it at every press, drag and release without searching the scene.
+    protected override void OnEnabled() => Game.Services.Set(this);
+
+    protected override void OnDisabled() => Game.Services.Remove(this);
 
     bool IClosablePopup.IsOpen => SettingPanelPopup.ActiveInScene;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Petal.Core;
-using Petal.Input;
 using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
@@ -88,11 +87,9 @@ public sealed class OrvellMasking : Component
     /// <summary>1 / <see cref="BASE_HEIGHT"/>, as the float the canvas sizes were tuned with.</summary>
     const float BaseHeightFactor = 0.0020833334f;
 
-    /// <summary>Entries of the per-finger stroke tables.</summary>
     const int MaxFingers = 20;
 
     const int StampsPerMeasurement = 30;
-    static readonly Vector3 Hidden = new(99999f, 99999f, 99999f);
 
     /// <summary>
     /// Plays the brush sound at every stamp; the builder points it at the sound manager's
@@ -103,46 +100,45 @@ public sealed class OrvellMasking : Component
     // ------------------------------------------------------------------ runtime state
 
     internal int texWidth, texHeight;
-    internal byte[] pixels = [];
     internal byte[]? clearPixels;
     internal bool usingClearingImage;
     internal byte[]? lockMaskPixels;
-    internal Texture2D? drawingTexture;
 
     internal int brushSizeX1, brushSizeXbrushSize, brushSizeX4, brushSizeDiv4;
-
-    internal byte[]? customBrushBytes;
-    internal int customBrushWidth, customBrushHeight, customBrushWidthHalf;
-    internal int texWidthMinusCustomBrushWidth, texHeightMinusCustomBrushHeight;
-
     internal int gridSize;
 
-    internal Vector2 pixelUV, pixelUVOld;
-    internal Vector2[] pixelUVs = new Vector2[MaxFingers];
-    internal Vector2[] pixelUVOlds = new Vector2[MaxFingers];
-    internal bool wasTouching, wentOutside, textureNeedsUpdate;
+    /// <summary>Either path: the pointer left the canvas, so the next hit starts a new segment.</summary>
+    internal bool wentOutside;
+
+    internal bool textureNeedsUpdate;
     internal float nextTextureUpdate;
-
-    internal bool haveStartedLine;
-    internal int firstClickX, firstClickY;
-    internal SceneObject? previewLineCircleStart, previewLineCircleEnd;
-    internal LineRenderer? lineRenderer;
-
-    /// <summary>Fingers whose press has no point yet (began off the canvas, or its began phase went unread).</summary>
-    readonly bool[] fingerNeedsStart = new bool[MaxFingers];
-
-    /// <summary>Finger of the last touch read, whose point ends a line when the last finger lifts.</summary>
-    int lastFingerId;
-
     internal int checkAlphaValue = StampsPerMeasurement;
 
-    Camera? mainCamera;
+    internal Camera? mainCamera;
+    internal EventSystem? eventSystem;
     MeshRenderer? myRenderer;
-    EventSystem? eventSystem;
     Material? canvasMaterial;
 
-    // Texels of pixels changed since the last upload (inclusive bounds; empty when x0 > x1).
-    int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1 = int.MinValue, dirtyY1 = int.MinValue;
+    // The work, in pieces of its own; a copied canvas makes its own (see OnCopied).
+    internal CanvasPixels image = new();
+    CanvasBrushes brushes;
+    MousePath mouse;
+    TouchPath touch;
+    internal LineTool lineTool;
+
+    internal byte[] pixels => image.Pixels;
+    internal Texture2D? drawingTexture => image.Texture;
+    internal Vector2 pixelUV => mouse.pixelUV;
+    internal Vector2[] pixelUVs => touch.pixelUVs;
+    internal bool haveStartedLine => lineTool.haveStartedLine;
+    internal int firstClickX => lineTool.firstClickX;
+    internal int firstClickY => lineTool.firstClickY;
+    internal SceneObject? previewLineCircleStart => lineTool.previewLineCircleStart;
+    internal SceneObject? previewLineCircleEnd => lineTool.previewLineCircleEnd;
+
+    public OrvellMasking() => (brushes, mouse, touch, lineTool) = MakePieces();
+
+    (CanvasBrushes, MousePath, TouchPath, LineTool) MakePieces() => (new(this), new(this), new(this), new(this));
 
     /// <summary>Raised with the coverage value (−100 … 100) at every thirtieth stamp.</summary>
     public event onAlphaChange? OnPrecentageAlphaChange;
@@ -185,8 +181,8 @@ public sealed class OrvellMasking : Component
     protected override void OnCopied(Component original)
     {
         // A copy draws into its own texture with its own markers and starts without listeners.
-        drawingTexture = null;
-        previewLineCircleStart = previewLineCircleEnd = null;
+        image = new CanvasPixels();
+        (brushes, mouse, touch, lineTool) = MakePieces();
         OnPrecentageAlphaChange = null;
         areaPainted = null;
     }
@@ -227,19 +223,7 @@ public sealed class OrvellMasking : Component
         var log = Game.Log;
         int keptWidth = texWidth, keptHeight = texHeight;
 
-        lineRenderer = Object.GetComponent<LineRenderer>();
-        if (lineRenderer is not null)
-        {
-            lineRenderer.SetPosition(0, Hidden);
-            lineRenderer.SetPosition(1, Hidden);
-        }
-        if (previewLineCircle is not null)
-        {
-            previewLineCircleStart ??= Game.Instantiate(previewLineCircle);
-            previewLineCircleEnd ??= Game.Instantiate(previewLineCircle);
-            previewLineCircleStart.Transform.Position = Hidden;
-            previewLineCircleEnd.Transform.Position = Hidden;
-        }
+        lineTool.Setup();
         UpdateLineModePreviewObjects();
 
         DeriveBrushValues(brushSize);
@@ -248,9 +232,8 @@ public sealed class OrvellMasking : Component
         var screen = Game.Screen;
         canvasSizeAdjust *= scaleAdjust * (screen.Height * BaseHeightFactor);
 
-        pixelUVs = new Vector2[MaxFingers];
-        pixelUVOlds = new Vector2[MaxFingers];
-        pixelUV = pixelUVOld = Vector2.Zero;
+        touch.Reset();
+        mouse.Reset();
 
         if (connectBrushStokes)
             log.Warning("Custom mesh used, but connectBrushStokes is enabled, it can cause problems on the mesh borders wrapping");
@@ -283,7 +266,6 @@ public sealed class OrvellMasking : Component
                 log.Warning("overrideResolution is not used, when canvas texture is assiged to material, we need to use the texture size");
             texWidth = picture?.Width ?? keptWidth;
             texHeight = picture?.Height ?? keptHeight;
-            pixels = new byte[texWidth * texHeight * 4];
             ReplaceDrawingTexture();
             ReadClearingImage(picture);
             canvasMaterial?.SetTexture(targetTexture, drawingTexture);
@@ -295,7 +277,6 @@ public sealed class OrvellMasking : Component
             texHeight = Math.Max(texHeight, 1);
             ReplaceDrawingTexture();
             canvasMaterial?.SetTexture(targetTexture, drawingTexture);
-            pixels = new byte[texWidth * texHeight * 4];
         }
         // Petal textures are always sampled nearest and clamped, which is what the canvas needs.
 
@@ -309,12 +290,7 @@ public sealed class OrvellMasking : Component
         if (isInitialAlphaZero) ClearImageWithAlphaZero();
     }
 
-    void ReplaceDrawingTexture()
-    {
-        drawingTexture?.Destroy();
-        drawingTexture = new Texture2D(texWidth, texHeight) { Name = Object.Name + " canvas" };
-        ForgetChanges();
-    }
+    void ReplaceDrawingTexture() => image.Replace(texWidth, texHeight, Object.Name + " canvas");
 
     void DeriveBrushValues(int size)
     {
@@ -337,41 +313,10 @@ public sealed class OrvellMasking : Component
     }
 
     /// <summary>Reads <c>customBrushes[selectedBrush]</c> into the custom brush state.</summary>
-    public void ReadCurrentCustomBrush()
-    {
-        if ((uint)selectedBrush >= (uint)customBrushes.Count) return;
-        var brush = customBrushes[selectedBrush];
-        customBrushWidth = brush.Width;
-        customBrushHeight = brush.Height;
-        customBrushBytes = new byte[customBrushWidth * customBrushHeight * 4];
-        brush.Pixels.AsSpan(0, customBrushBytes.Length).CopyTo(customBrushBytes);
-        customBrushWidthHalf = (int)(customBrushWidth * 0.5f);
-        texWidthMinusCustomBrushWidth = texWidth - customBrushWidth;
-        texHeightMinusCustomBrushHeight = texHeight - customBrushHeight;
-    }
+    public void ReadCurrentCustomBrush() => brushes.ReadCurrentCustomBrush();
 
     /// <summary>Applies the paint colour and brush size to the line preview and its markers.</summary>
-    public void UpdateLineModePreviewObjects()
-    {
-        var color = ToColor(paintColor);
-        if (lineRenderer is not null)
-        {
-            lineRenderer.StartColor = lineRenderer.EndColor = color;
-            lineRenderer.StartWidth = lineRenderer.EndWidth = brushSize * 2 / resolutionScaler;
-        }
-        StyleMarker(previewLineCircleEnd, color);
-        StyleMarker(previewLineCircleStart, color);
-    }
-
-    void StyleMarker(SceneObject? marker, Color color)
-    {
-        if (marker is null) return;
-        var sprite = marker.GetComponent<SpriteRenderer>();
-        if (sprite is not null) sprite.Color = color;
-        marker.Transform.LocalScale = Vector3.One * brushSize * 0.8f / resolutionScaler;
-    }
-
-    static Color ToColor(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+    public void UpdateLineModePreviewObjects() => lineTool.Style();
 
     // ------------------------------------------------------------------ the frame: input, then upload
 
@@ -390,159 +335,27 @@ public sealed class OrvellMasking : Component
     }
 
     /// <summary>The touch path: every finger its own stroke.</summary>
-    public void TouchPaint()
-    {
-        var touches = Game.Input.Touches;
-        if (IsTouchOverUI(touches))
-        {
-            // Strokes under way join on at their next hit; only new presses start afresh.
-            MarkUnreadPresses(touches, 0);
-            return;
-        }
-
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            int f = touch.FingerId;
-            if ((uint)f >= MaxFingers) continue;
-            lastFingerId = f;
-            bool began = touch.Phase == TouchPhase.Began;
-
-            if (began)
-            {
-                wasTouching = true;
-                fingerNeedsStart[f] = true;
-                if (useLockArea)
-                {
-                    if (!CastToCanvas(touch.Position, out var start))
-                    {
-                        wentOutside = true;
-                        MarkUnreadPresses(touches, i + 1);
-                        return;
-                    }
-                    pixelUVs[f] = start;
-                    fingerNeedsStart[f] = false;
-                    if (wentOutside)
-                    {
-                        pixelUVOlds[f] = pixelUVs[f];
-                        wentOutside = false;
-                    }
-                }
-            }
-            if (began || touch.Phase == TouchPhase.Moved)
-            {
-                if (CastToCanvas(touch.Position, out var hit))
-                {
-                    pixelUVOlds[f] = pixelUVs[f];
-                    pixelUVs[f] = hit;
-                    if (fingerNeedsStart[f])
-                    {
-                        pixelUVOlds[f] = hit;
-                        fingerNeedsStart[f] = false;
-                    }
-                    ModeAction(pixelUVs[f]);
-                }
-            }
-            if (began) pixelUVOlds[f] = pixelUVs[f];
-            JoinStroke(ref pixelUVOlds[f], pixelUVs[f]);
-        }
-
-        if (wasTouching && touches.Count == 0)
-        {
-            wasTouching = false;
-            if (drawMode == DrawMode.ShapeLines) CommitTouchLine();
-        }
-    }
+    public void TouchPaint() => touch.Paint();
 
     /// <summary>The mouse path: the primary button, aimed at the pointer or through the followed object.</summary>
-    public void MousePaint()
-    {
-        var input = Game.Input;
-        if (eventSystem is not null && (eventSystem.IsPointerOverUI() || eventSystem.CurrentSelected is not null))
-        {
-            // A stroke passing over the UI joins on at its next hit; a press that begins here starts
-            // a new segment there instead of a streak from the last stroke.
-            if (input.PointerDown) wentOutside = true;
-            return;
-        }
-
-        Vector2 screenPoint = input.PointerPosition;
-        if (isFollowObject && objectToFollow is not null && mainCamera is not null)
-        {
-            var s = mainCamera.WorldToScreenPoint(objectToFollow.Transform.Position);
-            screenPoint = new Vector2(s.X, s.Y);
-        }
-
-        if (input.PointerDown && useLockArea && !CastToCanvas(screenPoint, out _))
-        {
-            wentOutside = true;
-            return;
-        }
-
-        if (input.PointerHeld)
-        {
-            if (!CastToCanvas(screenPoint, out var hit))
-            {
-                wentOutside = true;
-                return;
-            }
-            pixelUVOld = pixelUV;
-            pixelUV = hit;
-            if (wentOutside)
-            {
-                pixelUVOld = pixelUV;
-                wentOutside = false;
-            }
-            ModeAction(pixelUV);
-        }
-
-        if (input.PointerDown)
-        {
-            if (!CastToCanvas(screenPoint, out _)) return;
-            pixelUVOld = pixelUV;
-        }
-
-        JoinStroke(ref pixelUVOld, pixelUV);
-
-        if (input.PointerUp && drawMode == DrawMode.ShapeLines) CommitMouseLine();
-    }
-
-    /// <summary>
-    /// Presses from <paramref name="from"/> on whose began phase this frame goes unread: each
-    /// starts at its own first hit, not from its finger's last stroke.
-    /// </summary>
-    void MarkUnreadPresses(IReadOnlyList<Touch> touches, int from)
-    {
-        for (int i = from; i < touches.Count; i++)
-        {
-            var t = touches[i];
-            if (t.Phase == TouchPhase.Began && (uint)t.FingerId < MaxFingers) fingerNeedsStart[t.FingerId] = true;
-        }
-    }
-
-    bool IsTouchOverUI(IReadOnlyList<Touch> touches)
-    {
-        if (eventSystem is null) return false;
-        foreach (var t in touches)
-            if (eventSystem.IsPointerOverUI(t.FingerId)) return true;
-        return eventSystem.CurrentSelected is not null;
-    }
+    public void MousePaint() => mouse.Paint();
 
     /// <summary>
     /// The nearest hit of the ray through <paramref name="screenPoint"/> over every collider on the
     /// paint layers, whoever owns it, as a point in this canvas's texels.
     /// </summary>
-    bool CastToCanvas(Vector2 screenPoint, out Vector2 texel)
+    internal bool CastToCanvas(Vector2 screenPoint, out Vector2 texel)
     {
         texel = default;
         if (mainCamera is null) return false;
-        var ray = mainCamera.ScreenPointToRay(screenPoint);
+        var ray = mainCamera.RayThrough(screenPoint);
         if (!Game.Physics.Raycast(ray, float.PositiveInfinity, paintLayerMask, out var hit)) return false;
         texel = new Vector2(hit.TextureCoord.X * texWidth, hit.TextureCoord.Y * texHeight);
         return true;
     }
 
-    void ModeAction(Vector2 point)
+    /// <summary>What the mode does at a hit point, on either path.</summary>
+    internal void ModeAction(Vector2 point)
     {
         int x = (int)point.X, y = (int)point.Y;
         switch (drawMode)
@@ -561,71 +374,11 @@ public sealed class OrvellMasking : Component
         textureNeedsUpdate = true;
     }
 
-    void JoinStroke(ref Vector2 previous, Vector2 current)
-    {
-        if (!connectBrushStokes || !textureNeedsUpdate) return;
-        if (drawMode == DrawMode.Default) DrawLine(previous, current);
-        else if (drawMode == DrawMode.CustomBrush) DrawLineWithBrush(previous, current);
-        previous = current;
-        textureNeedsUpdate = true;
-    }
+    /// <summary>Whether a path joins its previous point to its current one now: joining is on and a change awaits upload.</summary>
+    internal bool ShouldJoin() => connectBrushStokes && textureNeedsUpdate;
 
     /// <summary>The first point of a press fixes the line's start; every later one moves its end.</summary>
-    public void DrawShapeLinePreview(int x, int y)
-    {
-        var world = PixelToWorld(x, y);
-        if (haveStartedLine)
-        {
-            lineRenderer?.SetPosition(1, world);
-            if (previewLineCircleEnd is not null) previewLineCircleEnd.Transform.Position = world;
-        }
-        else
-        {
-            haveStartedLine = true;
-            firstClickX = x;
-            firstClickY = y;
-            lineRenderer?.SetPosition(0, world);
-            if (previewLineCircleStart is not null) previewLineCircleStart.Transform.Position = world;
-        }
-    }
-
-    void EndLinePreview()
-    {
-        haveStartedLine = false;
-        lineRenderer?.SetPosition(0, Hidden);
-        lineRenderer?.SetPosition(1, Hidden);
-        if (previewLineCircleStart is not null) previewLineCircleStart.Transform.Position = Hidden;
-        if (previewLineCircleEnd is not null) previewLineCircleEnd.Transform.Position = Hidden;
-    }
-
-    void CommitTouchLine()
-    {
-        EndLinePreview();
-        var start = new Vector2(firstClickX, firstClickY);
-        var end = pixelUVs[lastFingerId];
-        if (snapLinesToGrid) end = new Vector2(SnapToGrid((int)end.X), SnapToGrid((int)end.Y));
-        DrawLine(start, end);
-        textureNeedsUpdate = true;
-    }
-
-    /// <summary>The mouse form reaches a quarter of the brush past both ends.</summary>
-    void CommitMouseLine()
-    {
-        EndLinePreview();
-        var start = new Vector2(firstClickX, firstClickY);
-        var along = pixelUV - start;
-        float length = along.Length();
-        var reach = (length > 1e-5f ? along / length : Vector2.Zero) * brushSize * 0.25f;
-        int rx = (int)reach.X, ry = (int)reach.Y;
-        int endX = (int)pixelUV.X + rx, endY = (int)pixelUV.Y + ry;
-        if (snapLinesToGrid)
-        {
-            endX = SnapToGrid(endX);
-            endY = SnapToGrid(endY);
-        }
-        DrawLine(firstClickX - rx, firstClickY - ry, endX, endY);
-        textureNeedsUpdate = true;
-    }
+    public void DrawShapeLinePreview(int x, int y) => lineTool.Preview(x, y);
 
     /// <summary>Down to the grid line at or toward zero from <paramref name="val"/>; unchanged without a grid.</summary>
     public int SnapToGrid(int val) => gridSize == 0 ? val : gridSize * (val / gridSize);
@@ -637,110 +390,29 @@ public sealed class OrvellMasking : Component
         return new Vector3(bounds.Width * ((float)x / texWidth - 0.5f), bounds.Height * ((float)y / texHeight - 0.5f), 0f);
     }
 
-    /// <summary>Puts the changed part of <see cref="pixels"/> into the texture and asks the host to upload just that.</summary>
+    /// <summary>Asks the host to upload the part of the texture that the brushes changed.</summary>
     public void UpdateTexture()
     {
         textureNeedsUpdate = false;
-        if (drawingTexture is null || dirtyX0 > dirtyX1) return;
-        int w = dirtyX1 - dirtyX0 + 1, rowBytes = w * 4;
-        var target = drawingTexture.Pixels;
-        for (int y = dirtyY0; y <= dirtyY1; y++)
-        {
-            int offset = (dirtyX0 + y * texWidth) * 4;
-            Buffer.BlockCopy(pixels, offset, target, offset, rowBytes);
-        }
-        drawingTexture.MarkDirty(dirtyX0, dirtyY0, w, dirtyY1 - dirtyY0 + 1);
-        ForgetChanges();
-    }
-
-    void Changed(int x0, int y0, int x1, int y1)
-    {
-        if (x0 < dirtyX0) dirtyX0 = x0;
-        if (y0 < dirtyY0) dirtyY0 = y0;
-        if (x1 > dirtyX1) dirtyX1 = x1;
-        if (y1 > dirtyY1) dirtyY1 = y1;
-    }
-
-    void ForgetChanges()
-    {
-        dirtyX0 = dirtyY0 = int.MaxValue;
-        dirtyX1 = dirtyY1 = int.MinValue;
+        image.Upload();
     }
 
     // ------------------------------------------------------------------ brushes
-
-    /// <summary>Target alpha of the brushes for a texel at byte offset <paramref name="offset"/>.</summary>
-    byte TargetAlpha(int offset) =>
-        paintColor.A == 255 && clearPixels is not null ? clearPixels[offset + 3] : paintColor.A;
 
     /// <summary>
     /// The circle brush: the disc of radius <see cref="brushSize"/> gets the target alpha (the
     /// clearing image's where <see cref="paintColor"/> has alpha 255), colours untouched.
     /// </summary>
-    public void DrawCircle(int x, int y)
-    {
-        int r = brushSize;
-        if (CircleBrush.Bounds(texWidth, texHeight, x, y, r, out int x0, out int y0, out int x1, out int y1))
-        {
-            // Without a clearing image the picture to restore is the clear colour, which is opaque.
-            if (paintColor.A == 255 && clearPixels is not null)
-                CircleBrush.CopyAlpha(pixels, clearPixels, texWidth, texHeight, x, y, r);
-            else
-                CircleBrush.SetAlpha(pixels, texWidth, texHeight, x, y, r, paintColor.A);
-            Changed(x0, y0, x1, y1);
-        }
-        CheckAlphaPrecentage();
-    }
+    public void DrawCircle(int x, int y) => brushes.DrawCircle(x, y);
 
     /// <summary>The image stamp: blends each texel's alpha toward the target by the brush image's alpha.</summary>
-    public void DrawCustomBrush(int px, int py)
-    {
-        if (customBrushBytes is null) ReadCurrentCustomBrush();
-        var brush = customBrushBytes;
-        if (brush is null) return;
-        int w = customBrushWidth, h = customBrushHeight;
-
-        px -= customBrushWidthHalf;
-        py -= customBrushWidthHalf;
-        if (px < 0) px = 0;
-        else if (px + w >= texWidth) px = texWidthMinusCustomBrushWidth;
-        if (py < 1) py = 1;
-        else if (py + h >= texHeight) py = texHeightMinusCustomBrushHeight;
-
-        // A brush as large as the texture would reach past its edge: those texels are left out.
-        int i0 = Math.Max(0, -px), j0 = Math.Max(0, -py);
-        int i1 = Math.Min(w, texWidth - px), j1 = Math.Min(h, texHeight - py);
-        var locks = useLockArea ? lockMaskPixels : null;
-        for (int j = j0; j < j1; j++)
-        {
-            for (int i = i0; i < i1; i++)
-            {
-                byte a = brush[(i + j * w) * 4 + 3];
-                if (a == 0) continue;
-                int offset = (px + i + (py + j) * texWidth) * 4;
-                if (useLockArea && (locks is null || locks[offset] != 1)) continue;
-                float amount = brushAlphaStrength * a * 0.01f;
-                pixels[offset + 3] = ByteLerp(pixels[offset + 3], TargetAlpha(offset), amount);
-            }
-        }
-        if (i0 < i1 && j0 < j1) Changed(px + i0, py + j0, px + i1 - 1, py + j1 - 1);
-        CheckAlphaPrecentage();
-    }
+    public void DrawCustomBrush(int px, int py) => brushes.DrawCustomBrush(px, py);
 
     /// <summary>(value2 − value1) × amount + value1, truncated, keeping the low 8 bits.</summary>
     public static byte ByteLerp(byte value1, byte value2, float amount) => (byte)(int)((value2 - value1) * amount + value1);
 
     /// <summary>Restores the disc from the clearing image, all four bytes (the clear colour without one).</summary>
-    public void EraseWithImage(int x, int y)
-    {
-        int r = brushSize;
-        if (!CircleBrush.Bounds(texWidth, texHeight, x, y, r, out int x0, out int y0, out int x1, out int y1)) return;
-        if (clearPixels is not null)
-            CircleBrush.CopyTexels(pixels, clearPixels, texWidth, texHeight, x, y, r);
-        else
-            CircleBrush.Fill(pixels, texWidth, texHeight, x, y, r, MemoryMarshal.Read<uint>([clearColor.R, clearColor.G, clearColor.B, clearColor.A]));
-        Changed(x0, y0, x1, y1);
-    }
+    public void EraseWithImage(int x, int y) => brushes.EraseWithImage(x, y);
 
     /// <summary>The pattern brush has no pattern in this game.</summary>
     public void DrawPatternCircle(int x, int y)
@@ -748,72 +420,21 @@ public sealed class OrvellMasking : Component
     }
 
     /// <summary>Writes <see cref="paintColor"/> into texel (x, y); texels outside the texture are left alone.</summary>
-    public void DrawPoint(int x, int y)
-    {
-        if ((uint)x >= (uint)texWidth || (uint)y >= (uint)texHeight) return;
-        WritePaintColor(4 * (x + y * texWidth));
-        Changed(x, y, x, y);
-    }
+    public void DrawPoint(int x, int y) => brushes.DrawPoint(x, y);
 
     /// <summary>Writes <see cref="paintColor"/> at byte offset <paramref name="pixel"/> onward.</summary>
-    public void DrawPoint(int pixel)
-    {
-        if (pixel < 0 || pixel > pixels.Length - 4) return;
-        WritePaintColor(pixel);
-        // An offset inside a texel spills into the next one, maybe on the next row.
-        int first = pixel / 4, last = (pixel + 3) / 4;
-        int y0 = first / texWidth, y1 = last / texWidth;
-        if (y0 == y1) Changed(first % texWidth, y0, last % texWidth, y1);
-        else Changed(0, y0, texWidth - 1, y1);
-    }
-
-    void WritePaintColor(int offset)
-    {
-        pixels[offset] = paintColor.R;
-        pixels[offset + 1] = paintColor.G;
-        pixels[offset + 2] = paintColor.B;
-        pixels[offset + 3] = paintColor.A;
-    }
+    public void DrawPoint(int pixel) => brushes.DrawPoint(pixel);
 
     /// <summary>Whether <paramref name="a"/> has these colour bytes (alpha ignored).</summary>
     public static bool IsSameColor(Color32 a, byte r, byte g, byte b) => a.R == r && a.G == g && a.B == b;
 
-    // ------------------------------------------------------------------ line walkers
-
-    readonly struct CircleStamp(OrvellMasking canvas) : ILineStamp
-    {
-        public void Stamp(int x, int y) => canvas.DrawCircle(x, y);
-    }
-
-    readonly struct CustomBrushStamp(OrvellMasking canvas) : ILineStamp
-    {
-        public void Stamp(int x, int y) => canvas.DrawCustomBrush(x, y);
-    }
-
-    readonly struct EraseStamp(OrvellMasking canvas) : ILineStamp
-    {
-        public void Stamp(int x, int y) => canvas.EraseWithImage(x, y);
-    }
-
-    public void DrawLine(int startX, int startY, int endX, int endY)
-    {
-        var stamp = new CircleStamp(this);
-        LineWalk.Walk(startX, startY, endX, endY, brushSizeDiv4, ref stamp);
-    }
+    public void DrawLine(int startX, int startY, int endX, int endY) => brushes.DrawLine(startX, startY, endX, endY);
 
     public void DrawLine(Vector2 start, Vector2 end) => DrawLine((int)start.X, (int)start.Y, (int)end.X, (int)end.Y);
 
-    public void DrawLineWithBrush(Vector2 start, Vector2 end)
-    {
-        var stamp = new CustomBrushStamp(this);
-        LineWalk.Walk((int)start.X, (int)start.Y, (int)end.X, (int)end.Y, brushSizeDiv4, ref stamp);
-    }
+    public void DrawLineWithBrush(Vector2 start, Vector2 end) => brushes.DrawLineWithBrush(start, end);
 
-    public void EraseWithImageLine(Vector2 start, Vector2 end)
-    {
-        var stamp = new EraseStamp(this);
-        LineWalk.Walk((int)start.X, (int)start.Y, (int)end.X, (int)end.Y, brushSizeDiv4, ref stamp);
-    }
+    public void EraseWithImageLine(Vector2 start, Vector2 end) => brushes.EraseWithImageLine(start, end);
 
     /// <summary>The pattern brush has no pattern in this game: draws nothing.</summary>
     public void DrawLineWithPattern(Vector2 start, Vector2 end)
@@ -831,7 +452,7 @@ public sealed class OrvellMasking : Component
             return;
         }
         MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()).Fill(clearColor);
-        Changed(0, 0, texWidth - 1, texHeight - 1);
+        image.Changed(0, 0, texWidth - 1, texHeight - 1);
         UpdateTexture();
     }
 
@@ -860,11 +481,7 @@ public sealed class OrvellMasking : Component
         UploadWhole();
     }
 
-    void UploadWhole()
-    {
-        drawingTexture?.LoadRawData(pixels);
-        ForgetChanges();
-    }
+    void UploadWhole() => image.UploadWhole();
 
     // ------------------------------------------------------------------ coverage
 
@@ -979,10 +596,8 @@ public sealed class OrvellMasking : Component
 
     protected override void OnDestroyed()
     {
-        drawingTexture?.Destroy();
-        drawingTexture = null;
+        image.Release();
         lockMaskPixels = null;
         clearPixels = null;
-        pixels = [];
     }
 }

@@ -38,8 +38,7 @@ public sealed class DressDrag : Component, IPointerHandler
         if (!held) OrgPos = Transform.Position;
     }
 
-    Vector3 WorldPoint(PointerEvent e) =>
-        Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(e.ScreenPosition, screenPoint.Z));
+    Vector3 WorldPoint(PointerEvent e) => e.WorldPosition + new Vector3(0f, 0f, screenPoint.Z);
 
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {

@@ -175,7 +175,7 @@ public sealed class MakeUpandDressUpHandler : Component
         lipMaterial.SetTexture(OrvellMasking.targetTexture, lipsTexture[ind]);
         lipStickObj.SetActive(true);
         lipStickObj.GetRequired<SpriteRenderer>().Sprite = lipStickSprites[ind];
-        var lips = Game.Instantiate(lipsPrefab, lipParent);
+        var lips = Game.CreateCopy(lipsPrefab, lipParent);
         lips.Transform.LocalPosition = Vector3.Zero;
         var canvas = lips.GetRequired<OrvellMasking>();
         canvas.isFollowObject = true;

@@ -103,7 +103,7 @@ public sealed class MiniGameHandler : Component
     {
         if (thingCheck) return;
         var template = thingsPrefabs[Game.Random.Range(0, thingsPrefabs.Count)];
-        Game.Instantiate(template, prefsParent, prefsParent.Transform.Position);
+        Game.CreateCopy(template, prefsParent, prefsParent.Transform.Position);
         Schedule(nameof(InstantiatePrefabs), 3f);
     }
 
@@ -153,7 +153,7 @@ public sealed class MiniGameHandler : Component
 
     public void LevelComplete() => PopUp("Level Complete", Sound.levelComplete, LevelCompletePop);
 
-    public void LevelFail() => PopUp("Level fail", Sound.levelFail, LevelFailPop);
+    public void LevelFail() => PopUp(LevelPopup.FailLine, Sound.levelFail, LevelFailPop);
 
     void PopUp(string line, AudioClip? clip, SceneObject pop) => LevelPopup.Show(Game, line, clip, pop);
 }

@@ -15,13 +15,14 @@ public sealed class thingsDrag : Component, IPointerHandler
 {
     public const string PopUpTag = "PopUp";
 
+    /// <summary>The sprite's sorting order while the item is held.</summary>
+    public const int HeldOrder = 110;
+
     /// <summary>The item started last.</summary>
     public static thingsDrag instance = null!;
 
     internal static void ResetStatics() => instance = null!;
 
-    /// <summary>Depth of the pointer point below the camera when it is turned into a world point.</summary>
-    const float PointerDepth = 0f;
 
     /// <summary>Speed of the flight home: a frame of 0.05 s or longer lands at once.</summary>
     const float ReturnRate = 20f;
@@ -31,9 +32,13 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     Vector3 offset;
     bool check;
+    bool held;
     Vector3 OrgPos;
     int currentOrder;
-    int targetOrder = 110;
+    int targetOrder = HeldOrder;
+
+    /// <summary>Between a press and its release, until a bucket catches it: where it goes is shown meanwhile.</summary>
+    public bool IsHeld => held && iGrab;
 
     SpriteRenderer Sprite => Object.GetRequired<SpriteRenderer>();
     Collider2D Collider => Object.GetRequired<Collider2D>();
@@ -59,24 +64,22 @@ public sealed class thingsDrag : Component, IPointerHandler
 
     bool Ignored => SettingPopup.IsOpen(Game) || Game.FindWithTag(PopUpTag) is not null || !iGrab;
 
-    Vector3 WorldPoint(PointerEvent e) =>
-        Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(e.ScreenPosition, PointerDepth));
-
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
         if (Ignored) return;
         Sprite.SortingOrder = targetOrder;
         OrgPos = Transform.Position;
         Move.Enabled = false;
-        offset = Transform.Position - WorldPoint(e);
+        offset = Transform.Position - e.WorldPosition;
         check = false;
+        held = true;
     }
 
     void IPointerHandler.OnPointerDragged(PointerEvent e)
     {
         if (Ignored) return;
         // Nothing keeps the item on the screen.
-        Transform.Position = WorldPoint(e) + offset;
+        Transform.Position = e.WorldPosition + offset;
     }
 
     void IPointerHandler.OnPointerReleased(PointerEvent e)
@@ -85,5 +88,6 @@ public sealed class thingsDrag : Component, IPointerHandler
         Sprite.SortingOrder = currentOrder;
         Collider.Enabled = false;
         check = true;
+        held = false;
     }
 }

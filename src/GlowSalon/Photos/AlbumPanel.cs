@@ -10,8 +10,9 @@ namespace GlowSalon.Photos;
 /// <summary>
 /// The album page of the main menu: the saved photos as thumbnails, newest first, a page at a time
 /// with arrows; a tap on one shows it large, and from there a grown-up may delete it (the gate
-/// asks first). Files that do not read as pictures are skipped as their page is filled, so every
-/// slot shows a photo. Only the shown page's pictures are held in memory.
+/// asks first). Pictures are read on a worker: a slot shows a soft placeholder until its picture
+/// comes, and a file that does not read as a photo is dropped as it fails, the photos after it
+/// moving up a slot. Only the shown page's pictures are held in memory.
 /// </summary>
 public sealed class AlbumPanel : Component, IClosablePopup
 {
@@ -38,16 +39,28 @@ public sealed class AlbumPanel : Component, IClosablePopup
     public Button largeClose = null!;
     public Button deleteButton = null!;
 
+    /// <summary>What a slot shows while its picture is being read.</summary>
+    static readonly Color Placeholder = new(0.94f, 0.89f, 0.96f, 1f);
+
     List<PhotoFile> photos = new();
     PhotoFile?[] onPage = Array.Empty<PhotoFile?>();
     int pageIndex;
     PhotoFile? largeOne;
+    Texture2D? largePicture;
     bool askingGate;
     readonly Dictionary<Image, Vector2> boxes = new();
+
+    /// <summary>The shown page's pictures, by photo, as they have come from the reader.</summary>
+    readonly Dictionary<PhotoFile, Texture2D> pictures = new();
+
+    /// <summary>Reads asked for and not yet back, by photo and size.</summary>
+    readonly HashSet<(PhotoFile, int, int)> asked = new();
 
     static SoundManager Sound => SoundManager.instance;
 
     PhotoAlbum Album => Game.Services.Get<PhotoAlbum>();
+
+    ThumbnailReader Reader => Game.Services.Get<ThumbnailReader>();
 
     Transform Card => page.Transform.GetChild(0);
 
@@ -55,7 +68,7 @@ public sealed class AlbumPanel : Component, IClosablePopup
 
     public int PageIndex => pageIndex;
 
-    /// <summary>The photos on the shown page, in slot order.</summary>
+    /// <summary>The photos on the shown page, in slot order (their pictures may still be on their way).</summary>
     public IEnumerable<PhotoFile> PageShown => onPage.OfType<PhotoFile>();
 
     public PhotoFile? LargeShown => large.ActiveSelf ? largeOne : null;
@@ -95,7 +108,7 @@ public sealed class AlbumPanel : Component, IClosablePopup
         pageIndex = 0;
         large.SetActive(false);
         page.SetActive(true);
-        FillPage();
+        Layout();
         Card.LocalScale = Vector3.Zero;
         Card.Scale(new Vector3(1, 1, 0), 0.4f).SetEase(Ease.OutQuad);
     }
@@ -104,63 +117,110 @@ public sealed class AlbumPanel : Component, IClosablePopup
     {
         Sound.PlayEffect(Sound.normalTap);
         CloseLarge();
-        ReleasePage();
         page.SetActive(false);
+        Reader.Forget();
+        Layout();
     }
 
     void TurnPage(int by)
     {
         Sound.PlayEffect(Sound.levelSwip);
         pageIndex = Math.Clamp(pageIndex + by, 0, LastPage);
-        FillPage();
+        // The page left behind needs none of its reads that have not started.
+        Reader.Forget();
+        Layout();
     }
 
     int LastPage => Math.Max(0, (photos.Count - 1) / PageSize);
 
-    /// <summary>Fills the slots from the page's first photo on; a file that does not read is dropped and the next one takes its slot.</summary>
-    void FillPage()
+    /// <summary>
+    /// Puts the page's photos into the slots: a picture already read shows, any other asks the
+    /// reader and shows the placeholder. Pictures of photos no longer on the page are let go; a
+    /// closed album holds none.
+    /// </summary>
+    void Layout()
     {
-        ReleasePage();
-        while (true)
+        // Dropped files can leave a later page empty: step back to the last one there is.
+        pageIndex = Math.Min(pageIndex, LastPage);
+        Array.Clear(onPage);
+        if (IsOpen)
         {
-            int at = pageIndex * PageSize;
-            for (int slot = 0; slot < PageSize && at < photos.Count;)
-            {
-                var picture = PhotoAlbum.Load(photos[at], (int)boxes[slotPhotos[slot]].X, (int)boxes[slotPhotos[slot]].Y);
-                if (picture is null)
-                {
-                    photos.RemoveAt(at);
-                    Game.Log.Info("Album: skipped a file that is not a readable photo");
-                    continue;
-                }
-                Show(slotPhotos[slot], picture);
-                onPage[slot++] = photos[at++];
-            }
-            // Dropped files can leave a later page empty: step back to the last one there is.
-            if (onPage[0] is not null || pageIndex == 0) break;
-            pageIndex = LastPage;
+            for (int slot = 0, at = pageIndex * PageSize; slot < PageSize && at + slot < photos.Count; slot++)
+                onPage[slot] = photos[at + slot];
         }
-        for (int slot = 0; slot < PageSize; slot++) slots[slot].Object.SetActive(onPage[slot] is not null);
+        foreach (var photo in pictures.Keys.Where(p => Array.IndexOf(onPage, p) < 0).ToList())
+        {
+            pictures[photo].Destroy();
+            pictures.Remove(photo);
+        }
+        for (int slot = 0; slot < PageSize; slot++)
+        {
+            var image = slotPhotos[slot];
+            if (onPage[slot] is not { } photo) image.Sprite = null;
+            else if (pictures.TryGetValue(photo, out var picture)) Show(image, picture);
+            else
+            {
+                ShowPlaceholder(image);
+                Ask(photo, boxes[image]);
+            }
+            slots[slot].Object.SetActive(onPage[slot] is not null);
+        }
         empty.SetActive(photos.Count == 0);
         previousPage.Object.SetActive(pageIndex > 0);
         nextPage.Object.SetActive((pageIndex + 1) * PageSize < photos.Count);
     }
 
+    void Ask(PhotoFile photo, Vector2 box)
+    {
+        if (asked.Add((photo, (int)box.X, (int)box.Y))) Reader.Ask(photo, (int)box.X, (int)box.Y);
+    }
+
+    /// <summary>Takes the pictures the reader has finished: each goes to its slot or the large view, or is let go if nothing shows its photo now.</summary>
+    protected override void OnFrame()
+    {
+        bool relayout = false;
+        while (Reader.TryTake(out var done))
+        {
+            asked.Remove((done.Photo, done.MaxWidth, done.MaxHeight));
+            bool forLarge = new Vector2(done.MaxWidth, done.MaxHeight) == boxes[largePhoto];
+            if (!done.Read)
+            {
+                // Skipped as no longer wanted; if it is wanted again meanwhile it is asked for again.
+                relayout = true;
+                if (forLarge && LargeShown == done.Photo) Ask(done.Photo, boxes[largePhoto]);
+                continue;
+            }
+            if (done.Picture is not { } picture)
+            {
+                if (photos.Remove(done.Photo)) Game.Log.Info("Album: skipped a file that is not a readable photo");
+                if (LargeShown == done.Photo) CloseLarge();
+                relayout = true;
+                continue;
+            }
+            if (forLarge && LargeShown == done.Photo && largePicture is null)
+            {
+                largePicture = picture;
+                Show(largePhoto, picture);
+            }
+            else if (!forLarge && Array.IndexOf(onPage, done.Photo) is var slot and >= 0 && !pictures.ContainsKey(done.Photo))
+            {
+                pictures[done.Photo] = picture;
+                Show(slotPhotos[slot], picture);
+            }
+            else picture.Destroy();
+        }
+        if (relayout) Layout();
+    }
+
     void ShowLarge(int slot)
     {
-        if (onPage[slot] is not { } photo) return;
+        // Only a photo whose picture shows opens: a file not read yet (or never readable) is not one to delete.
+        if (onPage[slot] is not { } photo || !pictures.ContainsKey(photo)) return;
         Sound.PlayEffect(Sound.normalTap);
-        var picture = PhotoAlbum.Load(photo, (int)boxes[largePhoto].X, (int)boxes[largePhoto].Y);
-        if (picture is null)
-        {
-            // Gone or spoilt since the page was filled.
-            photos.Remove(photo);
-            FillPage();
-            return;
-        }
-        Release(largePhoto);
-        Show(largePhoto, picture);
+        ReleaseLarge();
         largeOne = photo;
+        ShowPlaceholder(largePhoto);
+        Ask(photo, boxes[largePhoto]);
         large.SetActive(true);
         // The page's own buttons would show through the veil beside the large one's.
         Card.Object.SetActive(false);
@@ -172,7 +232,7 @@ public sealed class AlbumPanel : Component, IClosablePopup
         Sound.PlayEffect(Sound.normalTap);
         large.SetActive(false);
         Card.Object.SetActive(true);
-        Release(largePhoto);
+        ReleaseLarge();
         largeOne = null;
     }
 
@@ -194,8 +254,7 @@ public sealed class AlbumPanel : Component, IClosablePopup
             Game.Log.Info("Album: a photo was deleted");
             photos.Remove(photo);
             CloseLarge();
-            pageIndex = Math.Min(pageIndex, LastPage);
-            FillPage();
+            Layout();
         });
     }
 
@@ -205,23 +264,30 @@ public sealed class AlbumPanel : Component, IClosablePopup
         var box = boxes[image];
         float fit = MathF.Min(box.X / picture.Width, box.Y / picture.Height);
         image.Object.GetRequired<RectTransform>().Size = new Vector2(picture.Width, picture.Height) * fit;
+        image.Color = Color.White;
         image.Sprite = new Sprite(picture, name: "album photo");
     }
 
-    void ReleasePage()
+    /// <summary>A soft card the size of the whole box, until the picture comes.</summary>
+    void ShowPlaceholder(Image image)
     {
-        foreach (var image in slotPhotos) Release(image);
-        Array.Clear(onPage);
+        image.Object.GetRequired<RectTransform>().Size = boxes[image];
+        image.Color = Placeholder;
+        image.Sprite = null;
     }
 
-    static void Release(Image image)
+    void ReleaseLarge()
     {
-        image.Sprite?.Texture.Destroy();
-        image.Sprite = null;
+        largePicture?.Destroy();
+        largePicture = null;
+        largePhoto.Sprite = null;
     }
 
     protected override void OnDestroyed()
     {
-        foreach (var image in boxes.Keys) Release(image);
+        ReleaseLarge();
+        foreach (var picture in pictures.Values) picture.Destroy();
+        pictures.Clear();
+        Reader.Forget();
     }
 }

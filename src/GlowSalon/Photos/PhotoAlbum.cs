@@ -94,8 +94,22 @@ public sealed partial class PhotoAlbum
         return photos;
     }
 
-    /// <summary>The photo's picture fitted into the size; null when the file is gone, broken or not a PNG.</summary>
-    public static Texture2D? Load(PhotoFile photo, int maxWidth, int maxHeight) => PngFile.TryRead(photo.Path, maxWidth, maxHeight);
+    /// <summary>
+    /// The largest photo the camera writes is the 1920 x 1080 screen: 8 MB of texels, and its PNG
+    /// no larger even for noise. Four times that leaves a wide margin; a larger file, or one that
+    /// claims more texels, is not a photo of ours and is never read.
+    /// </summary>
+    public const long MaxPhotoBytes = 32 << 20;
+
+    public const long MaxPhotoTexels = MaxPhotoBytes / 4;
+
+    /// <summary>
+    /// The photo's picture fitted into the size; null when the file is gone, broken, not a PNG, too
+    /// large, or not a regular file at all (a FIFO, a device, a folder). Slow for a large file: the
+    /// album calls it on a worker.
+    /// </summary>
+    public static Texture2D? Load(PhotoFile photo, int maxWidth, int maxHeight) =>
+        PngFile.TryRead(photo.Path, MaxPhotoBytes, MaxPhotoTexels, maxWidth, maxHeight);
 
     /// <summary>Removes the photo's file; false when it could not be removed.</summary>
     public bool Delete(PhotoFile photo)

@@ -60,7 +60,8 @@ public sealed class DialogHandler : Component
         textdisplay.Content = "";
         // Never stopped: every sentence adds one more gentle wobble to the same text.
         textdisplay.Transform.ShakeScale(5f, 0.05f, 3, 30f, fadeOut: false).SetLoops(-1, LoopKind.Yoyo);
-        foreach (char c in sentence)
+        // The sentence stays the game's own; what is typed is the player's language's sentence.
+        foreach (char c in Game.UI.Shown(sentence))
         {
             textdisplay.Content += c;
             yield return Wait.ForSeconds(typingSpeed);

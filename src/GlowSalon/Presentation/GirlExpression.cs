@@ -20,6 +20,9 @@ public sealed class GirlExpression : Component
     public SpriteRenderer smileMouth = null!;
     public SpriteRenderer bigSmileMouth = null!;
 
+    /// <summary>The smiles are drawn over the calm mouth, which stays: what is painted on her lips stays in view.</summary>
+    public bool smilesOverCalm;
+
     /// <summary>Rosy cheeks that glow while she smiles.</summary>
     public SpriteRenderer cheeks = null!;
 
@@ -47,7 +50,7 @@ public sealed class GirlExpression : Component
     void Show(Mood mood, bool animate)
     {
         Current = mood;
-        calmMouth.Enabled = mood == Mood.Calm;
+        calmMouth.Enabled = mood == Mood.Calm || smilesOverCalm;
         smileMouth.Enabled = mood == Mood.Smile;
         bigSmileMouth.Enabled = mood == Mood.BigSmile;
 

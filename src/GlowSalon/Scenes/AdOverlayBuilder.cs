@@ -9,14 +9,17 @@ namespace GlowSalon.Scenes;
 
 /// <summary>
 /// The ad network's overlay, one per game and kept across loads: the banner strip at the top
-/// centre (760 x 100, the strip every scene keeps free of buttons) on one canvas, and above it
-/// on a canvas of its own the full-screen card and the page of a tapped ad. The grown-up gate's
+/// centre (760 x 100, the strip every scene keeps free of buttons) on one canvas, with the
+/// scene's controls under what the player holds and under pop-ups, and over everything on a
+/// canvas of its own the full-screen card and the page of a tapped ad. The grown-up gate's
 /// canvas (1000) stays above both.
 /// </summary>
 public static class AdOverlayBuilder
 {
-    public const int BannerCanvasOrder = 800;
+    public const int BannerCanvasOrder = SceneKit.PopupOrder - 1;
     public const int CardCanvasOrder = 900;
+    public const string AdText = "Ad";
+    public const string AdPageText = "This level is waiting for you in the game!";
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 TopCenter = new(0.5f, 1f);
@@ -31,7 +34,7 @@ public static class AdOverlayBuilder
     static readonly Color Plum = Color.FromHex("#6B2E5F");
     const float DimAlpha = 0.85f;
 
-    /// <summary>The ad card: a level card's picture (760 x 620) with a margin, under the header.</summary>
+    /// <summary>The ad card: a poster (760 x 620) with a margin, under the header.</summary>
     static readonly Vector2 CardFrame = new(920, 860);
 
     public static AdOverlay Build(Game game, LocalAdNetwork network)
@@ -49,7 +52,7 @@ public static class AdOverlayBuilder
             var banner = Picture(game, "AdBanner", bannerCanvas, HouseAdArt.BannerFrame, Frame, TopCenter, Vector2.Zero, new Vector2(760, 100));
             banner.Object.AddComponent<Button>().OnClick.Wire(overlay.TapBanner);
             overlay.banner = banner.Object;
-            AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(24, -27), new Vector2(90, 46));
+            AdLabel(game, "AdBannerLabel", banner.Object, new Vector2(14, -16), new Vector2(132, 68));
             overlay.bannerPicture = Picture(game, "AdBannerPicture", banner.Object, null, Lilac, Center, new Vector2(-170, 0), CardSize(80), raycastTarget: false);
             Label(game, "AdBannerText", banner.Object, "GlowSalon", Center, new Vector2(130, 0), new Vector2(420, 80), 50, Plum);
             banner.Object.SetActive(false);
@@ -62,7 +65,7 @@ public static class AdOverlayBuilder
             var picture = Picture(game, "AdCardPicture", card.Object, null, Lilac, Center, new Vector2(0, -40), CardSize(620));
             picture.Object.AddComponent<Button>().OnClick.Wire(overlay.TapCard);
             overlay.cardPicture = picture;
-            AdLabel(game, "AdCardLabel", card.Object, new Vector2(40, -27), new Vector2(110, 56));
+            AdLabel(game, "AdCardLabel", card.Object, new Vector2(24, -14), new Vector2(200, 102));
             overlay.countdown = Label(game, "AdCountdown", card.Object, "", TopRight, new Vector2(-190, -10), new Vector2(140, 90), 64, Plum);
             // Large and at once findable: small children must be able to leave an ad by themselves.
             overlay.closeButton = CloseButton(game, "AdCloseButton", card.Object, overlay.CloseCard);
@@ -73,7 +76,7 @@ public static class AdOverlayBuilder
             var pageCard = Picture(game, "AdPageCard", page, HouseAdArt.Card, Lilac, Center, Vector2.Zero, CardFrame, raycastTarget: false);
             Label(game, "AdPageTitle", pageCard.Object, "GlowSalon", TopCenter, new Vector2(0, -10), new Vector2(800, 90), 64, Plum);
             overlay.pagePicture = Picture(game, "AdPagePicture", pageCard.Object, null, Lilac, Center, new Vector2(0, 0), CardSize(520), raycastTarget: false);
-            Label(game, "AdPageText", pageCard.Object, "This level is waiting for you in the game!", BottomCenter, new Vector2(0, 40), new Vector2(820, 120), 46, Plum);
+            Label(game, "AdPageText", pageCard.Object, AdPageText, BottomCenter, new Vector2(0, 40), new Vector2(820, 120), 46, Plum);
             CloseButton(game, "AdPageClose", pageCard.Object, overlay.ClosePage);
             page.SetActive(false);
         });
@@ -81,7 +84,7 @@ public static class AdOverlayBuilder
         return overlay;
     }
 
-    static Vector2 CardSize(float height) => new(height * HouseAdArt.LevelCardAspect, height);
+    static Vector2 CardSize(float height) => new(height * HouseAdArt.PosterAspect, height);
 
     static SceneObject Canvas(Game game, string name, SceneObject parent, int order)
     {
@@ -107,8 +110,8 @@ public static class AdOverlayBuilder
     static void AdLabel(Game game, string name, SceneObject parent, Vector2 offset, Vector2 size)
     {
         var label = Picture(game, name, parent, HouseAdArt.AdLabel, Gold, TopLeft, offset, size, raycastTarget: false);
-        // The label's art draws the word itself; without it the word is written.
-        if (label.Sprite is null) Label(game, name + "Text", label.Object, "Ad", Center, Vector2.Zero, size, size.Y * 0.7f, Plum);
+        // The badge's art is the badge only: the word is written, in the player's language.
+        Label(game, name + "Text", label.Object, AdText, Center, new Vector2(0, 2), size - new Vector2(16, 8), size.Y * 0.5f, Plum);
     }
 
     static SceneObject CloseButton(Game game, string name, SceneObject parent, Action onClick)
@@ -129,6 +132,7 @@ public static class AdOverlayBuilder
         label.Content = text;
         label.FontSize = fontSize;
         label.Color = color;
+        label.ShrinkToFit = true;
         return label;
     }
 }

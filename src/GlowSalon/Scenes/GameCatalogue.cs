@@ -7,19 +7,24 @@ using Petal.Scenes;
 namespace GlowSalon.Scenes;
 
 /// <summary>
-/// The scene catalogue: the menu scenes, then one entry per level. Adding a level is a folder of
-/// its own and one entry here.
+/// The scene catalogue: the menu scenes, then one entry per level, in carousel order. Adding a
+/// level is a folder of its own, its builder and one entry here: its build index, its card and
+/// the tests' level lists follow from the entry.
 /// </summary>
 public static class GameCatalogue
 {
     public static IEnumerable<LevelEntry> Levels()
     {
-        yield return new LevelEntry(SceneNames.SapScene, GameScenes.SapSceneIndex, SapSceneBuilder.Build,
-            new SpaContactRules(), SpaAutoplay.Play, SpaSceneHandler.ResetStatics);
-        yield return new LevelEntry(SceneNames.MakeUpandDressUp, GameScenes.MakeUpandDressUpIndex, MakeUpandDressUpSceneBuilder.Build,
-            new MakeoverContactRules(), MakeoverAutoplay.Play, MakeUpandDressUpHandler.ResetStatics);
-        yield return new LevelEntry(SceneNames.MiniGame, GameScenes.MiniGameIndex, MiniGameSceneBuilder.Build,
-            new MiniGameContactRules(), MiniGameAutoplay.Play, MiniGameHandler.ResetStatics);
+        LevelEntry[] levels =
+        [
+            new(SapSceneBuilder.SceneName, SapSceneBuilder.Build, new SpaContactRules(), SpaAutoplay.Play,
+                SpaSceneHandler.ResetStatics, new LevelCard("SpaCard", "levels/card_spa", LevelSelectionSceneBuilder.SpaCardGirl)),
+            new(MakeUpandDressUpSceneBuilder.SceneName, MakeUpandDressUpSceneBuilder.Build, new MakeoverContactRules(), MakeoverAutoplay.Play,
+                MakeUpandDressUpHandler.ResetStatics, new LevelCard("MakeUpCard", "levels/card_makeup")),
+            new(MiniGameSceneBuilder.SceneName, MiniGameSceneBuilder.Build, new MiniGameContactRules(), MiniGameAutoplay.Play,
+                MiniGameHandler.ResetStatics, new LevelCard("MiniGameCard", "levels/card_minigame")),
+        ];
+        return levels.Select((level, i) => level with { BuildIndex = GameScenes.FirstLevelIndex + i });
     }
 
     public static SceneCatalogue CreateCatalogue() => CreateCatalogue(Levels());

@@ -14,7 +14,7 @@ namespace GlowSalon.Scenes;
 public static class GirlLookPanelBuilder
 {
     /// <summary>Her layers in the picture, back to front.</summary>
-    static readonly string[] PreviewLayers = ["girl/hair_back", "girl/body", "girl/face", "girl/eyes_closed", "girl/eyes_open", "girl/brows", "girl/nose", "girl/smile", "girl/hair_front"];
+    public static readonly string[] PreviewLayers = ["girl/hair_back", "girl/body", "girl/top", "girl/face", "girl/eyes_closed", "girl/eyes_open", "girl/brows", "girl/nose", "girl/smile", "girl/hair_front"];
 
     const float Swatch = 130f, SwatchStep = 150f;
     static readonly Vector2 PreviewSize = new(576f, 720f);

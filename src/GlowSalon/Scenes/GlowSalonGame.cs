@@ -5,6 +5,7 @@ using GlowSalon.Photos;
 using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using GlowSalon.Texts;
 using Petal.Core;
 
 namespace GlowSalon.Scenes;
@@ -17,7 +18,8 @@ namespace GlowSalon.Scenes;
 public static class GlowSalonGame
 {
     /// <param name="photos">Where the camera keeps photos; null keeps none (tests pass an album in a temporary folder).</param>
-    public static Game Create(GameOptions options, PhotoAlbum? photos = null)
+    /// <param name="environment">Where the system's language is read (LC_ALL, LC_MESSAGES, LANG); null reads the process's environment.</param>
+    public static Game Create(GameOptions options, PhotoAlbum? photos = null, Func<string, string?>? environment = null)
     {
         var levels = new Levels(GameCatalogue.Levels());
         options.Catalogue ??= GameCatalogue.CreateCatalogue(levels.Entries);
@@ -25,7 +27,15 @@ public static class GlowSalonGame
         var game = new Game(options);
         game.Services.Set(levels);
         game.Services.Set(photos ?? PhotoAlbum.None());
+        game.Services.Set(new ThumbnailReader());
+        var texts = new GameTexts();
+        game.Services.Set(texts);
+        game.Services.Set(new SystemLanguage(environment ?? Environment.GetEnvironmentVariable));
+        game.UI.Display = texts.Display;
+        texts.Changed += game.UI.DisplayChanged;
         game.Services.Set<Func<Game, GrownUpGatePanel>>(GrownUpGateBuilder.Build);
+        game.Services.Set<Func<Game, BreakScreen>>(BreakScreenBuilder.Build);
+        game.Services.Set<Func<Game, NoticeLine>>(NoticeLineBuilder.Build);
         var ads = new LocalAdNetwork(game);
         game.Services.Set(ads);
         AdOverlayBuilder.Build(game, ads);
@@ -43,6 +53,7 @@ public static class GlowSalonGame
         BgSoundController.ResetStatics();
         SoundManager.ResetStatics();
         BackKeyHandler.ResetStatics();
+        PlayTimeReminder.ResetStatics();
         SceneManagerHandler.ResetStatics();
         CameraMovmentHandler.ResetStatics();
         MaskingHandler.ResetStatics();
@@ -57,6 +68,8 @@ public static class GlowSalonGame
     /// </summary>
     public static void Start(Game game, string? sceneName = null)
     {
+        CornerSettings.ApplyVolumes(game);
+        CornerSettings.ApplyLanguage(game);
         game.Build(() => KeptGarlandBuilder.Build(game));
         if (sceneName is null || sceneName == SceneNames.MainMenu)
         {
@@ -73,5 +86,6 @@ public static class GlowSalonGame
         AdsControllerBuilder.Build(game);
         MusicBuilder.Build(game);
         game.CreateObject("BackKey").AddComponent<BackKeyHandler>();
+        game.CreateObject("PlayTimeReminder").AddComponent<PlayTimeReminder>();
     }
 }

@@ -18,9 +18,9 @@ public static class GrownUpGateBuilder
             var card = Image(game, "GateCard", dim, "ui/gate_panel", Center, Vector2.Zero).Object;
             panel = canvas.AddComponent<GrownUpGatePanel>();
             panel.card = card;
-            // The title under the badge; the sum and the box with the typed answer centred as one line.
+            // The title under the badge; the question and the box with the typed answer as one line.
             Label(game, "GateTitle", card, "For grown-ups", TopCenter, new Vector2(0, -178), new Vector2(900, 64), 46);
-            panel.question = Label(game, "GateQuestion", card, "", TopCenter, new Vector2(-115, -260), new Vector2(340, 120), 90);
+            panel.question = Label(game, "GateQuestion", card, "", TopCenter, new Vector2(-205, -260), new Vector2(520, 120), 90);
             panel.question.Alignment = Petal.UI.TextAlignment.Right;
             var box = Image(game, "GateAnswerBox", card, "ui/gate_answer", TopCenter, new Vector2(175, -255), raycastTarget: false).Object;
             panel.answer = Label(game, "GateAnswer", box, "", Center, new Vector2(0, 3), new Vector2(200, 110), 84, Color());

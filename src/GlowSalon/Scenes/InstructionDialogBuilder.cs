@@ -47,6 +47,8 @@ public static class InstructionDialogBuilder
         var text = Label(game, "DialogText", card, "", Center, box.Center - CardSize / 2f, box.Size, TextSize);
         var dialog = panel.AddComponent<DialogHandler>();
         dialog.dialogPanel = panel;
+        // Typed a letter at a time: it must not shrink as it grows, so every language's sentence fits at its size.
+        text.ShrinkToFit = false;
         dialog.textdisplay = text;
         Button(game, "DialogOkButton", card, "menu/ok_button", BottomCenter, new Vector2(35f * away, 80f), dialog.Okbutton);
 

@@ -45,8 +45,10 @@ public static class MainMenuSceneBuilder
         var album = AlbumPanelBuilder.Build(game);
         Button(game, "AlbumButton", ui, "menu/album_button", Center, new Vector2(330, -130), album.Open);
         var looks = GirlLookPanelBuilder.Build(game);
-        Button(game, "GirlLookButton", ui, "menu/girl_button", Center, new Vector2(-330, -130), looks.Open);
+        looks.buttonArt = "menu/girl_button";
+        looks.button = Button(game, "GirlLookButton", ui, looks.buttonArt, Center, new Vector2(-330, -130), looks.Open).Object.GetRequired<Petal.UI.Image>();
         play.Object.AddComponent<Audio.TapVibrationHandler>();
+        GrownUpsCornerBuilder.Build(game, ui);
 
         var settings = SettingsPanelBuilder.Build(game);
         flow.SettingHomebtn = settings.HomeButton;
@@ -73,6 +75,7 @@ public static class MainMenuSceneBuilder
         var panels = game.CreateObject("PrivacyPanelController").AddComponent<PrivacyPanel>();
         panels.mainmenuPlayableParticel = decor;
         panels.privacyPanel = privacyPanel;
+        privacyPanel.AddComponent<PrivacyNotice>().panel = panels;
         panels.ExitPanel = exitPanel;
         panels.rateUSBtn = rate;
         panels.PrivacyOkayBtn = ok;

@@ -4,6 +4,7 @@ using GlowSalon.Makeover;
 using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using GlowSalon.Shell;
+using Petal.Assets;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
@@ -48,15 +49,36 @@ public static class MakeUpandDressUpSceneBuilder
     /// <summary>The dresses; each is the name of its place on the girl and of its draggable item.</summary>
     public static readonly string[] DressNames = ["PinkGown", "MintSundress", "LilacTutu", "SkyDress", "GoldDress"];
 
-    /// <summary>Radius in surface texels: the tip of a lipstick or an applicator.</summary>
-    public const int LipBrushSize = 16, EyeBrushSize = 16;
+    /// <summary>
+    /// The paint surfaces' pictures have this many texels per art pixel: at the make-up zoom she is
+    /// <see cref="ZoomArt"/> × <see cref="GirlScale"/> times her art's size, and the paint is drawn
+    /// texel by texel, so it needs at least one texel per screen pixel there to be as smooth as the art.
+    /// </summary>
+    public const float PaintArt = 2f;
+
+    /// <summary>Radius in surface texels: the tip of a lipstick (a little generous: only the lips take paint) or an applicator.</summary>
+    public const int LipBrushSize = 24, EyeBrushSize = 19;
 
     // Where the make-up and the clothes sit on her, in the girl's art frame.
     static readonly Vector2 LensAt = new(360, 272), BlushAt = new(360, 340), LipsAt = new(360, 383), EyeMakeUpAt = new(360, 250);
-    static readonly Vector2 DressAt = new(360, 703), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
+    static readonly Vector2 DressAt = new(360, 743), NecklaceAt = new(360, 556), HairBackAt = new(360, 385), HairFrontAt = new(360, 170);
 
-    /// <summary>The blush spots' trigger, in the girl's local units: across both cheeks, low enough that a rubbing brush leaves it.</summary>
-    static readonly Vector2 BlushTrigger = new(2.8f, 0.6f);
+    /// <summary>Where a dress is put on: her chest and waist, above the dress's middle (its skirt runs on below the screen).</summary>
+    static readonly Vector2 DressPlaceAt = new(360, 703);
+
+    /// <summary>How the painted lids fold up when the eyes open: the height kept, and how far up the middle moves, in art pixels.</summary>
+    const float LidFoldSquash = 0.75f, LidFoldRise = 28f;
+
+    /// <summary>
+    /// The blush spots' trigger, in art pixels: from one cheek's middle to the other's and a little
+    /// higher and lower, so its edges run through each cheek and a brush rubbed over a cheek keeps
+    /// leaving and entering it.
+    /// </summary>
+    static readonly Vector2 BlushTrigger = new Vector2(196f, 40f) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit;
+
+    /// <summary>The blush brush's bristles: small contacts over its head around its middle one, in world units.</summary>
+    static readonly Vector2[] Bristles = [new(-0.22f, 0f), new(0.22f, 0f), new(0f, 0.2f), new(0f, -0.2f)];
+    const float BristleRadius = 0.05f;
 
     /// <summary>The dress places' trigger over her body, in local units.</summary>
     static readonly Vector2 DressPlaceTrigger = new(2.2f, 2.2f);
@@ -71,16 +93,21 @@ public static class MakeUpandDressUpSceneBuilder
     const float ItemSlot = 130f, ItemButton = 120f, ItemIcon = 96f;
     static readonly Vector2 LeftBarSize = new(210f, 700f), RightBarSize = new(230f, 680f);
 
+    public const string SceneName = "MakeUpandDressUp";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
         camera.Object.AddComponent<CameraMovmentHandler>().cam = camera;
+        // A dress held over the OK button or the bars is seen whole.
+        HeldOverControls(game, HeldDressOrder);
         EventSystem(game);
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
 
         Room(game);
-        var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt);
+        // The dress-up view's foot lies below her frame's; her smiles leave her painted lips in view.
+        var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt, belowFrame: true, smilesOverLips: true);
 
         var level = game.CreateObject("MakeUpController").AddComponent<MakeUpandDressUpHandler>();
         level.eye = girl.Eyes;
@@ -91,6 +118,7 @@ public static class MakeUpandDressUpSceneBuilder
         WardrobeOnHer(game, level, girl);
         level.Pointer = HintPointer(game);
         Effects(game, level);
+        Smiles(game, level, girl);
 
         // ---------------------------------------------------------------- UI
         var ui = UiRoot(game, "MakeUpCanvas", 20);
@@ -104,7 +132,7 @@ public static class MakeUpandDressUpSceneBuilder
         flow.SettingHomebtn = settings.HomeButton;
         level.settingBtn = settings.OpenButton;
         level.dialogController = InstructionDialogBuilder.Build(game, side: InstructionDialogBuilder.Side.Right);
-        level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MakeUpandDressUpIndex);
+        level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex);
         Guides(game, level, dressItems);
     }
 
@@ -146,7 +174,13 @@ public static class MakeUpandDressUpSceneBuilder
         var tools = game.CreateObject("tools");
         level.tools = tools;
         tools.Transform.Position = ToolHome;
-        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, BlushBrushTip, 0.18f);
+        level.BlushObj = Tool(game, "BlushBrush", "makeover/blush_brush", tools, new Vector2(0.9f, 1.9f), MakeoverContactRules.BlushBrushTip, BlushBrushTip, BristleRadius);
+        foreach (var at in Bristles)
+        {
+            var bristle = game.CreateObject(MakeoverContactRules.BlushBrushTip, level.BlushObj.Child(0));
+            bristle.Transform.LocalPosition = new Vector3(at, 0f);
+            bristle.AddComponent(new CircleCollider2D { Radius = BristleRadius, IsTrigger = true });
+        }
         level.lipStickObj = Tool(game, "Lipstick", "makeover/lipstick_0", tools, new Vector2(0.7f, 1.6f), "LipstickTip", LipstickTip, 0f);
         level.eyeMakeUpObj = Tool(game, "EyeApplicator", "makeover/eye_wand", tools, new Vector2(0.7f, 1.8f), "ApplicatorTip", ApplicatorTip, 0f);
         level.lipStickSprites = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lipstick_{i}", ZoomArt)).ToArray();
@@ -173,6 +207,12 @@ public static class MakeUpandDressUpSceneBuilder
         lensWatch.source = girl.Eyes.Child(1);
         lensWatch.target = level.lensParent;
 
+        // Her smile's rosy glow would show through a blush being brushed in: it waits while the brush is out.
+        var glowWatch = game.CreateObject("SmileGlowWatch", makeUp).AddComponent<ShowWhileActive>();
+        glowWatch.source = level.BlushObj;
+        glowWatch.target = girl.Expression.cheeks.Object;
+        glowWatch.whileInactive = true;
+
         level.blushOnParent = game.CreateObject("blushOnParent", makeUp);
         for (int i = 0; i < Blushes; i++)
         {
@@ -188,10 +228,12 @@ public static class MakeUpandDressUpSceneBuilder
         lips.Transform.LocalPosition = GirlBuilder.Local(LipsAt.X, LipsAt.Y);
         level.lipParent = lips;
         level.lipstickParent = lips;
-        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", ZoomArt)).ToArray();
+        var lipColours = Enumerable.Range(0, Lipsticks).Select(i => Art(game, $"makeover/lips_{i}", PaintArt)).ToArray();
         level.lipsTexture = lipColours.Select(s => s.Texture).ToArray();
         level.lipMaterial = new Material("Lips", OrvellMasking.targetTexture);
         level.lipsPrefab = PaintSurface(game, game.CreateTemplate("Lips"), lipColours[0], level.lipMaterial, GameLayers.Lips, GirlBuilder.LipMakeUpOrder, LipBrushSize);
+        // The edge and the gloss over the paint, smooth as the art, whatever the paint's texels do at its edge.
+        Sprite(game, "LipsShine", "makeover/lips_shine", level.lipsPrefab, Vector3.Zero, GirlBuilder.LipShineOrder, PaintArt);
 
         level.eyeLinerParent = game.CreateObject("eyeLinerParent", makeUp);
         level.eyeLinerParent.Transform.LocalPosition = GirlBuilder.Local(EyeMakeUpAt.X, EyeMakeUpAt.Y);
@@ -199,14 +241,34 @@ public static class MakeUpandDressUpSceneBuilder
         for (int i = 0; i < EyeMakeUps; i++)
         {
             var surface = game.CreateObject($"EyeMakeUp{i}", level.eyeLinerParent);
-            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", ZoomArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
+            PaintSurface(game, surface, Art(game, $"makeover/eye_makeup_{i}", PaintArt), new Material($"EyeMakeUp{i}", OrvellMasking.targetTexture),
                 GameLayers.EyeMakeUp(i), GirlBuilder.EyeMakeUpOrder, EyeBrushSize);
             var canvas = surface.GetRequired<OrvellMasking>();
             canvas.isFollowObject = true;
             canvas.objectToFollow = level.eyeMakeUpObj.Child(0); // the applicator's tip paints, not the finger on its handle
+            FoldedLid(game, surface, girl.Eyes.Child(1));
             surface.SetActive(false);
             level.eyeMakeUpPrefab[i] = surface;
         }
+    }
+
+    /// <summary>
+    /// What is painted on the closed lids, drawn on the open eyes' upper lids: the surface's picture
+    /// squashed up into the band between the brows and the lashes, under the eye opening.
+    /// </summary>
+    static void FoldedLid(Game game, SceneObject surface, SceneObject openEyes)
+    {
+        var o = game.CreateObject("LidFold", surface);
+        o.Transform.LocalPosition = new Vector3(0f, LidFoldRise / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit, 0f);
+        o.Transform.LocalScale = new Vector3(1f, LidFoldSquash, 1f);
+        o.AddComponent<MeshFilter>().SharedMesh = surface.GetRequired<MeshFilter>().SharedMesh;
+        var fold = o.AddComponent<MeshRenderer>();
+        fold.SortingOrder = GirlBuilder.EyeMakeUpOpenOrder;
+        fold.Enabled = false;
+        var watch = o.AddComponent<LidFold>();
+        watch.lid = surface.GetRequired<MeshRenderer>();
+        watch.fold = fold;
+        watch.openEyes = openEyes;
     }
 
     /// <summary>
@@ -239,12 +301,14 @@ public static class MakeUpandDressUpSceneBuilder
         var dressUp = game.CreateObject("dressUp", girl.Root);
         level.dressUp = dressUp;
 
+        // Every style in the hair colour she was given in the menu, as her own hair and brows are.
+        var hair = GirlLook.Read(game.Prefs).HairPalette;
         level.hairObjects = new SceneObject[HairStyles];
         for (int i = 0; i < HairStyles; i++)
         {
             var style = game.CreateObject($"Hair{i}", dressUp);
-            Sprite(game, "Back", $"makeover/hair_{i}_back", style, GirlBuilder.Local(HairBackAt.X, HairBackAt.Y), GirlBuilder.HairStyleBackOrder);
-            Sprite(game, "Front", $"makeover/hair_{i}_front", style, GirlBuilder.Local(HairFrontAt.X, HairFrontAt.Y), GirlBuilder.HairStyleFrontOrder);
+            Sprite(game, "Back", $"makeover/hair_{i}_back", style, GirlBuilder.Local(HairBackAt.X, HairBackAt.Y), GirlBuilder.HairStyleBackOrder, palette: hair);
+            Sprite(game, "Front", $"makeover/hair_{i}_front", style, GirlBuilder.Local(HairFrontAt.X, HairFrontAt.Y), GirlBuilder.HairStyleFrontOrder, palette: hair);
             style.SetActive(false);
             level.hairObjects[i] = style;
         }
@@ -263,7 +327,7 @@ public static class MakeUpandDressUpSceneBuilder
         {
             var place = Sprite(game, name, DressArt(i), level.dresses, GirlBuilder.Local(DressAt.X, DressAt.Y), GirlBuilder.DressOrder);
             place.Enabled = false;
-            place.Object.AddComponent(new BoxCollider2D { Size = DressPlaceTrigger, IsTrigger = true });
+            place.Object.AddComponent(new BoxCollider2D { Size = DressPlaceTrigger, Offset = new Vector2(0f, (DressAt.Y - DressPlaceAt.Y) / Petal.Assets.AssetLibrary.ArtUnitsPerWorldUnit), IsTrigger = true });
             place.Object.AddComponent<TriggerHandler>();
         }
 
@@ -283,7 +347,7 @@ public static class MakeUpandDressUpSceneBuilder
     static SceneObject HintPointer(Game game)
     {
         var pointer = game.CreateObject("Pointer");
-        pointer.Transform.Position = GirlPosition + GirlBuilder.Local(DressAt.X, DressAt.Y - 60f) * GirlScale;
+        pointer.Transform.Position = GirlPosition + GirlBuilder.Local(DressPlaceAt.X, DressPlaceAt.Y - 60f) * GirlScale;
         // hand_pointer's fingertip is 18 px left of and 73 px above the picture's centre.
         var hand = Sprite(game, "Hand", "spa/hand_pointer", pointer, new Vector3(0.17f, -0.68f, 0f), PointerOrder);
         game.Tweens.MoveLocalY(hand.Transform, -0.93f, 0.6f).SetEase(Ease.OutQuad).SetLoops(-1, LoopKind.Yoyo);
@@ -315,6 +379,25 @@ public static class MakeUpandDressUpSceneBuilder
         ];
     }
 
+    /// <summary>She smiles at each lens, hair style, dress and necklace, with a sparkle where it goes on, and smiles big at the finish.</summary>
+    static void Smiles(Game game, MakeUpandDressUpHandler level, GirlBuilder.Girl girl)
+    {
+        var smiles = level.Object.AddComponent<MakeoverSmiles>();
+        smiles.level = level;
+        smiles.expression = girl.Expression;
+        smiles.burst = Hidden(Particles(game, "PickSparkle", ParticlePreset.Sparkle, Vector3.Zero));
+        Transform Spot(string name, Vector2 at)
+        {
+            var spot = game.CreateObject(name, girl.Root);
+            spot.Transform.LocalPosition = GirlBuilder.Local(at.X, at.Y);
+            return spot.Transform;
+        }
+        smiles.lensSpot = Spot("LensSpot", LensAt);
+        smiles.hairSpot = Spot("HairSpot", new Vector2(HairFrontAt.X, HairFrontAt.Y + 20f));
+        smiles.dressSpot = Spot("DressSpot", DressPlaceAt);
+        smiles.necklaceSpot = Spot("NecklaceSpot", NecklaceAt);
+    }
+
     static ParticleSystem Hidden(ParticleSystem p)
     {
         p.Object.SetActive(false);
@@ -326,7 +409,8 @@ public static class MakeUpandDressUpSceneBuilder
     static void MakeUpBars(Game game, MakeUpandDressUpHandler level, SceneObject ui)
     {
         level.makeUpleftBar = CategoryBar(game, ui, "MakeUpLeftBar", Categories,
-            ["makeover/cat_lens", "makeover/cat_blush", "makeover/cat_lipstick", "makeover/cat_eyes"], level.Scrollers_ON);
+            ["makeover/cat_lens", "makeover/cat_blush", "makeover/cat_lipstick", "makeover/cat_eyes"], level.Scrollers_ON,
+            () => level.rightBarParent.ActiveSelf ? MakeoverSmiles.Shown(level.rightScroller) : -1);
 
         // The item bar holds the panel with the four lists; hiding the bar hides them all.
         var bar = game.CreateObject("MakeUpRightBar", ui);
@@ -336,30 +420,52 @@ public static class MakeUpandDressUpSceneBuilder
         level.rightBarParent = panel;
         level.rightScroller =
         [
-            ItemList(game, panel, "LensList", LensItem, Lenses, i => Icon.Of($"makeover/lens_icon_{i}"), level.Lens_On),
-            ItemList(game, panel, "BlushList", BlushItem, Blushes, i => Icon.Of($"makeover/blush_icon_{i}"), level.Blush_On),
-            ItemList(game, panel, "LipstickList", LipstickItem, Lipsticks, i => Icon.Of($"makeover/lipstick_{i}", 0.5f), level.Lips_On),
-            ItemList(game, panel, "EyeMakeUpList", EyeItem, EyeMakeUps, i => Icon.Of($"makeover/eye_icon_{i}"), level.EyeMakeUp_On),
+            ItemList(game, panel, "LensList", LensItem, Lenses, i => Icon.Of($"makeover/lens_icon_{i}"), level.Lens_On,
+                () => MakeoverSmiles.ShownChild(level.lensParent)),
+            ItemList(game, panel, "BlushList", BlushItem, Blushes, i => Icon.Of($"makeover/blush_icon_{i}"), level.Blush_On,
+                () => MakeoverSmiles.ShownChild(level.blushOnParent)),
+            ItemList(game, panel, "LipstickList", LipstickItem, Lipsticks, i => Icon.Of($"makeover/lipstick_{i}", 0.5f), level.Lips_On,
+                () => level.lipParent.Transform.ChildCount > 0 ? Array.IndexOf(level.lipStickSprites, level.lipStickObj.GetRequired<SpriteRenderer>().Sprite) : -1),
+            ItemList(game, panel, "EyeMakeUpList", EyeItem, EyeMakeUps, i => Icon.Of($"makeover/eye_icon_{i}"), level.EyeMakeUp_On,
+                () => MakeoverSmiles.Shown(level.eyeMakeUpPrefab)),
         ];
         panel.SetActive(false);
     }
 
-    /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot.</summary>
-    readonly record struct Icon(string Art, string? Over, float Scale)
+    /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot, in the colours of a palette if it has one.</summary>
+    readonly record struct Icon(string Art, string? Over, float Scale, ArtPalette? Palette = null)
     {
         public static Icon Of(string art, float scale = 1f) => new(art, null, scale);
     }
 
-    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose)
+    /// <summary>The gold ring round the chosen button, over its picture; hidden until something is chosen.</summary>
+    static SceneObject Ring(Game game, SceneObject button, float size)
+    {
+        var ring = Image(game, "Chosen", button, "menu/swatch_ring", Center, Vector2.Zero, new Vector2(size + 24f), raycastTarget: false).Object;
+        ring.SetActive(false);
+        return ring;
+    }
+
+    static void MarkChosen(SceneObject buttons, SceneObject[] rings, Func<int> chosen)
+    {
+        var mark = buttons.AddComponent<ChosenRing>();
+        mark.rings = rings;
+        mark.chosen = chosen;
+    }
+
+    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose, Func<int> chosen)
     {
         var panel = Image(game, name, ui, "makeover/bar_panel", new Vector2(0f, 0.5f), new Vector2(BarInset, BarLift), new Vector2(LeftBarSize.X, CategorySlot * buttons.Length + 40f));
         float top = (buttons.Length - 1) * CategorySlot / 2f;
+        var rings = new SceneObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int ind = i;
             var button = Button(game, buttons[i], panel.Object, "makeover/slot", Center, new Vector2(0f, top - i * CategorySlot), () => choose(ind), new Vector2(CategoryButton));
             Image(game, "Icon", button.Object, icons[i], Center, Vector2.Zero, new Vector2(CategoryIcon), raycastTarget: false);
+            rings[i] = Ring(game, button.Object, CategoryButton);
         }
+        MarkChosen(panel.Object, rings, chosen);
         return panel.Object;
     }
 
@@ -367,26 +473,29 @@ public static class MakeUpandDressUpSceneBuilder
         Image(game, name, parent, "makeover/bar_panel", new Vector2(1f, 0.5f), new Vector2(-BarInset, BarLift), RightBarSize).Object;
 
     /// <summary>A list of item buttons from the top of the panel, hidden until its category is chosen.</summary>
-    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose)
+    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose, Func<int> chosen)
     {
         var list = game.CreateObject(name, panel);
         list.AddComponent<RectTransform>().Stretch();
+        var rings = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             int ind = i;
             var button = Button(game, itemName + i, list, "makeover/slot", TopCenter, new Vector2(0f, -ItemSlot * i - (RightBarSize.Y - ItemSlot * count) / 2f), () => choose(ind), new Vector2(ItemButton));
-            var (art, over, scale) = icon(i);
-            IconImage(game, button.Object, art, scale);
-            if (over is not null) IconImage(game, button.Object, over, scale);
+            var (art, over, scale, palette) = icon(i);
+            IconImage(game, button.Object, art, scale, palette);
+            if (over is not null) IconImage(game, button.Object, over, scale, palette);
+            rings[i] = Ring(game, button.Object, ItemButton);
         }
+        MarkChosen(list, rings, chosen);
         list.SetActive(false);
         return list;
     }
 
     /// <summary>An item's picture, fitted into the slot, from its art drawn small rather than shrunk when drawn.</summary>
-    static void IconImage(Game game, SceneObject button, string art, float scale)
+    static void IconImage(Game game, SceneObject button, string art, float scale, ArtPalette? palette)
     {
-        var sprite = Art(game, art, scale);
+        var sprite = game.Assets.Sprite(art, scale, palette);
         var size = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
         size *= Math.Min(ItemIcon / size.X, ItemIcon / size.Y);
         var image = Image(game, "Icon", button, null, Center, Vector2.Zero, size, raycastTarget: false);
@@ -399,13 +508,18 @@ public static class MakeUpandDressUpSceneBuilder
     static SceneObject WardrobeBars(Game game, MakeUpandDressUpHandler level, SceneObject ui, Camera camera)
     {
         level.dressUpleftBar = CategoryBar(game, ui, "DressUpLeftBar", WardrobeCategories,
-            ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler);
+            ["makeover/cat_hair", "makeover/cat_dress", "makeover/cat_necklace"], level.DressUpbar_Handler,
+            () => level.dressUprightBar.ActiveSelf ? MakeoverSmiles.Shown(level.dressUpRightScrollers) : -1);
 
         var bar = RightPanel(game, ui, "dressUprightBar");
         level.dressUprightBar = bar;
-        var hair = ItemList(game, bar, "HairList", HairItem, HairStyles, i => new Icon($"makeover/hair_{i}_back", $"makeover/hair_{i}_front", 0.2f), level.HairClick_Handler);
-        var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler);
-        var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler);
+        var colour = GirlLook.Read(game.Prefs).HairPalette;
+        var hair = ItemList(game, bar, "HairList", HairItem, HairStyles, i => new Icon($"makeover/hair_{i}_back", $"makeover/hair_{i}_front", 0.2f, colour), level.HairClick_Handler,
+            () => MakeoverSmiles.Shown(level.hairObjects));
+        var dresses = ItemList(game, bar, "DressList", DressItem, DressNames.Length, i => Icon.Of(DressArt(i), 0.25f), level.DressClick_Handler,
+            () => MakeoverSmiles.WornDress(level) % level.dressObjects.Length);
+        var necklaces = ItemList(game, bar, "NecklaceList", NecklaceItem, Necklaces, i => Icon.Of($"makeover/necklace_{i}", 0.6f), level.NacklesClick_Handler,
+            () => MakeoverSmiles.Shown(level.nacklesObjects));
         level.dressUpRightScrollers = [hair, dresses, necklaces];
         var items = DressItems(game, dresses, camera);
         bar.SetActive(false);

@@ -57,6 +57,7 @@ public static class MiniGameSceneBuilder
     const int TreadOrder = 2;
     const int BucketBackOrder = MiniGameContactRules.CaughtOrder - 2;
     const int BucketFrontOrder = MiniGameContactRules.CaughtOrder + 2;
+    const int GlowOrder = BucketBackOrder - 2;
     const int ItemOrder = 30;
 
     /// <summary>Each bucket's tag, its art, and the items that go in it.</summary>
@@ -67,10 +68,13 @@ public static class MiniGameSceneBuilder
         ("Nails", "nails", ["nail_polish", "nail_file"]),
     ];
 
+    public const string SceneName = "MiniGame";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
         camera.Transform.Position = new Vector3(CameraX, 0f, -10f);
+        HeldOverControls(game, thingsDrag.HeldOrder);
         EventSystem(game);
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
@@ -81,6 +85,7 @@ public static class MiniGameSceneBuilder
         Belt(game, mini);
         Buckets(game, mini);
         Items(game, mini);
+        foreach (var glow in mini.bucketMainParent.GetComponentsInTree<BucketGlow>()) glow.items = mini.prefsParent;
 
         mini.sparkParticle = Particles(game, "SparkParticle", ParticlePreset.Sparkle, Vector3.Zero);
         // Bigger and wider than the preset, to be seen over a whole bucket.
@@ -99,11 +104,12 @@ public static class MiniGameSceneBuilder
         mini.settingBtn = settings.OpenButton;
         mini.dialogController = InstructionDialogBuilder.Build(game);
         // The dialog's one button, its OK.
-        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInChildren<Button>(includeInactive: true)!;
+        mini.indicationOk = mini.dialogController.dialogPanel.GetComponentInTree<Button>(includeInactive: true)!;
         Guide(game, mini);
 
-        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, camera: false);
-        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.MiniGameIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
+        mini.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, camera: false);
+        mini.LevelFailPop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex, name: "LevelFail", panelArt: "minigame/level_fail_panel", camera: false);
+        WinResult(game, mini);
         // Items ignore the pointer while either is up.
         mini.LevelCompletePop.Tag = thingsDrag.PopUpTag;
         mini.LevelFailPop.Tag = thingsDrag.PopUpTag;
@@ -163,6 +169,7 @@ public static class MiniGameSceneBuilder
     /// <summary>
     /// The buckets, each on a holder at world scale 1: the front with the kind's picture carries
     /// the tag, the trigger collider and the contact rules; its back is drawn behind a caught item.
+    /// Behind it all, the holder's halo glows while an item of its kind is held.
     /// </summary>
     static void Buckets(Game game, MiniGameHandler mini)
     {
@@ -179,6 +186,10 @@ public static class MiniGameSceneBuilder
             Sprite(game, "BucketBack", $"minigame/bucket_{art}_back", bucket, new Vector3(0f, 96f / 108f, 0f), BucketBackOrder);
             bucket.AddComponent(new BoxCollider2D { Size = new Vector2(3.48f, 3.0f), IsTrigger = true });
             bucket.AddComponent<TriggerHandler>();
+
+            var glow = holder.AddComponent<BucketGlow>();
+            glow.bucket = bucket;
+            glow.glow = Sprite(game, "BucketGlow", "minigame/bucket_glow", holder, new Vector3(0f, BucketLift, 0f), GlowOrder);
         }
     }
 
@@ -201,6 +212,32 @@ public static class MiniGameSceneBuilder
             }
         mini.prefsParent = game.CreateObject("PrefsParent");
         mini.prefsParent.Transform.Position = new Vector3(SpawnX, BeltTop + ItemRest, 0f);
+    }
+
+    /// <summary>
+    /// What the win pop-up shows between its ribbon and its buttons: the girl cheering on the left,
+    /// and on the right a row per bucket, its picture and then the items sorted into it.
+    /// </summary>
+    static void WinResult(Game game, MiniGameHandler mini)
+    {
+        const float RowWidth = 820f, RowHeight = 110f, RowGap = 140f, IconWidth = 124f;
+        var panel = mini.LevelCompletePop.Child(0);
+        var result = panel.AddComponent<SortedResult>();
+        // Large, at the left, standing in from below the screen's edge as she does in her levels.
+        var girl = GirlBuilder.Build(game, new Vector3(CameraX - 615f / 108f, 307f / 108f - 5f, 0f), 0.75f);
+        girl.Root.SetActive(false);
+        result.girl = girl.Root;
+        result.expression = girl.Expression;
+
+        var buckets = mini.bucketMainParent.GetComponentsInTree<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        for (int i = 0; i < buckets.Count; i++)
+        {
+            var row = Element(game, buckets[i].Tag + "Sorted", panel, Center, new Vector2(330f, (1 - i) * RowGap - 58f), new Vector2(RowWidth, RowHeight)).Object;
+            Image(game, "Bucket", row, $"minigame/bucket_{Kinds[i].Art}_front", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconWidth, RowHeight), raycastTarget: false);
+            var items = Element(game, "Items", row, new Vector2(0f, 0.5f), new Vector2(IconWidth + 26f, 0f), new Vector2(RowWidth - IconWidth - 26f, RowHeight - 10f));
+            result.buckets.Add(buckets[i]);
+            result.rows.Add(items);
+        }
     }
 
     /// <summary>The hand that carries a ghost of the first item to its bucket, and back, until she tries (a press on an item).</summary>

@@ -14,6 +14,7 @@ public static class MusicBuilder
         var source = o.AddComponent<AudioSource>();
         source.Clip = SceneKit.Clip(game, "music");
         source.Loop = true;
+        source.IsMusic = true;
         source.PlayOnStart = true;
         return o;
     }

@@ -69,6 +69,8 @@ public static class SapSceneBuilder
     static readonly Vector2[] BlackheadSpots = [new(340, 324), new(380, 324)]; // on the sides of her nose
     static readonly Vector2[] BrowHairSpots = [new(262, 210), new(290, 204), new(318, 205), new(402, 205), new(430, 204), new(458, 210)];
 
+    public const string SceneName = "SapScene";
+
     public static void Build(Game game)
     {
         var camera = Camera(game);
@@ -214,7 +216,7 @@ public static class SapSceneBuilder
         flow.SettingHomebtn = settings.HomeButton;
         spa.settingBtn = settings.OpenButton;
         spa.dialogController = InstructionDialogBuilder.Build(game);
-        spa.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, GameScenes.SapSceneIndex);
+        spa.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex);
         // Confetti rains over her while the pop-up shows.
         var confetti = Particles(game, "Confetti", ParticlePreset.Confetti, new Vector3(0f, 5.6f, 0f));
         confetti.Object.SetActive(false);

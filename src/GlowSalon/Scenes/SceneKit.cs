@@ -73,6 +73,20 @@ public static class SceneKit
         return r;
     }
 
+    /// <summary>
+    /// Canvases of this sort order and above are pop-ups (panels, dialogs over the controls, ads):
+    /// drawn over what the player holds. Those below stay on screen during play (bars, buttons,
+    /// the timer, the ad banner) and are drawn under it.
+    /// </summary>
+    public const int PopupOrder = 65;
+
+    /// <summary>What the player holds, drawn on this sorting order and above, passes over the controls on screen; only pop-ups stay over it.</summary>
+    public static void HeldOverControls(Game game, int heldSortingOrder)
+    {
+        game.UI.LiftedFromOrder = heldSortingOrder;
+        game.UI.LiftedUnderCanvasOrder = PopupOrder;
+    }
+
     /// <summary>A screen-space UI root; higher sort orders draw on top.</summary>
     public static SceneObject UiRoot(Game game, string name, int sortOrder)
     {
@@ -143,6 +157,8 @@ public static class SceneKit
         label.Content = text;
         label.FontSize = fontSize;
         label.Color = color ?? TextColor;
+        // Its text comes in every language the game speaks: a long one is drawn smaller, never outside its box.
+        label.ShrinkToFit = true;
         return label;
     }
 
@@ -162,6 +178,7 @@ public static class SceneKit
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
 

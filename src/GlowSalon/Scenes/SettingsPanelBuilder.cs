@@ -17,8 +17,10 @@ public static class SettingsPanelBuilder
 
     public static Parts Build(Game game, int sortOrder = 60)
     {
-        var canvas = UiRoot(game, "SettingsCanvas", sortOrder);
-        var open = Button(game, "SettingButton", canvas, "ui/settings_button", TopRight, new Vector2(-110, -110));
+        // The gear stays on screen with the other controls; the panel is a pop-up over everything.
+        var gear = UiRoot(game, "SettingsButtonCanvas", sortOrder);
+        var open = Button(game, "SettingButton", gear, "ui/settings_button", TopRight, new Vector2(-110, -110));
+        var canvas = UiRoot(game, "SettingsCanvas", Math.Max(sortOrder, PopupOrder));
 
         // The panel dims the scene and takes every press behind its card, so nothing under it reacts.
         var panel = Dimmer(game, "SettingPanelPopup", canvas, 0.3f);

@@ -21,8 +21,6 @@ public sealed class DragObjects : Component, IPointerHandler
     /// <summary>Distance, in the tool's local x, from which it slides in.</summary>
     const float SlideFrom = 20f;
 
-    /// <summary>Depth of the pointer point below the camera when it is turned into a world point.</summary>
-    const float PointerDepth = 0f;
 
     /// <summary>Lock: presses, drags and releases are ignored and the tool does not glide home.</summary>
     public bool mainCheck;
@@ -62,13 +60,10 @@ public sealed class DragObjects : Component, IPointerHandler
 
     bool Ignored => mainCheck || SettingPopup.IsOpen(Game);
 
-    Vector3 WorldPoint(PointerEvent e) =>
-        Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(e.ScreenPosition, PointerDepth));
-
     void IPointerHandler.OnPointerPressed(PointerEvent e)
     {
         if (Ignored) return;
-        offset = Transform.Position - WorldPoint(e);
+        offset = Transform.Position - e.WorldPosition;
         check = false;
         ContactOn();
         if (!IsShower) return;
@@ -82,7 +77,7 @@ public sealed class DragObjects : Component, IPointerHandler
     {
         if (Ignored) return;
         // The offset carries the tool's depth, so z stays; nothing keeps the tool on the screen.
-        Transform.Position = WorldPoint(e) + offset;
+        Transform.Position = e.WorldPosition + offset;
     }
 
     void IPointerHandler.OnPointerReleased(PointerEvent e)

@@ -9,6 +9,9 @@ namespace GlowSalon.Shared;
 /// <summary>How every level ends: its log line and clip, then its pop-up's panel grows in from nothing.</summary>
 public static class LevelPopup
 {
+    /// <summary>The log line of a lost game; the ad network hears it.</summary>
+    public const string FailLine = "Level fail";
+
     static readonly Vector3 PoppedIn = new(1f, 1f, 0f);
 
     public static void Show(Game game, string line, AudioClip? clip, SceneObject pop)

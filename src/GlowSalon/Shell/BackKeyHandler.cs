@@ -13,17 +13,8 @@ public sealed class BackKeyHandler : Component
 {
     static BackKeyHandler? instance;
 
-    protected override void OnCreated()
-    {
-        // The main menu makes one at every visit: the first stays, later ones remove themselves.
-        if (instance is not null && instance != this)
-        {
-            Game.Destroy(Object);
-            return;
-        }
-        instance = this;
-        Game.KeepAcrossLoads(Object);
-    }
+    // The main menu makes one at every visit: the first stays, later ones remove themselves.
+    protected override void OnCreated() => KeepFirstInstance(ref instance);
 
     internal static void ResetStatics() => instance = null;
 

@@ -20,6 +20,10 @@ public sealed class GirlLookPanel : Component, IClosablePopup
     public List<Image> preview = [];
     public List<string> previewArt = [];
 
+    /// <summary>The menu's button that opens the choice: it shows her as chosen.</summary>
+    public Image button = null!;
+    public string buttonArt = "";
+
     public GirlLook Look { get; private set; } = GirlLook.Default;
 
     public bool IsOpen => panel.ActiveInScene;
@@ -30,6 +34,7 @@ public sealed class GirlLookPanel : Component, IClosablePopup
     {
         Look = GirlLook.Read(Game.Prefs);
         ShowRings();
+        ShowButton();
     }
 
     public void Open()
@@ -50,7 +55,10 @@ public sealed class GirlLookPanel : Component, IClosablePopup
         Look = look;
         look.Save(Game.Prefs);
         Show();
+        ShowButton();
     }
+
+    void ShowButton() => button.Sprite = Game.Assets.Sprite(buttonArt, 1f, Look.Palette);
 
     void Show()
     {

@@ -4,10 +4,11 @@ using Petal.Device;
 namespace GlowSalon.Shell;
 
 /// <summary>
-/// Before any link leaves the game, a grown-up answers a sum with the number pad: the answer has
-/// two digits, so a child tapping at random gets it right about once in a hundred tries. Each
-/// question is new. Only the right answer lets the link open. Its panel comes from the factory
-/// the composition root registered with the game.
+/// Before any link leaves the game, a grown-up answers a multiplication with the number pad or
+/// the keyboard (<see cref="GateQuestion"/>): a child tapping at random gets a two- or three-digit
+/// answer right about once in a hundred tries or fewer, and a new question after every miss and a
+/// rest after three keep guessing from paying. Only the right answer lets the link open. Its
+/// panel comes from the factory the composition root registered with the game.
 /// </summary>
 public sealed class GrownUpGate : ILinkGate
 {
@@ -17,10 +18,10 @@ public sealed class GrownUpGate : ILinkGate
 
     public void Ask(string url, Action<bool> decided)
     {
-        // Two numbers whose sum has two digits (10 to 18).
-        int a = game.Random.Range(2, 10);
-        int b = game.Random.Range(Math.Max(2, 10 - a), 10);
         var panel = game.Services.Get<Func<Game, GrownUpGatePanel>>()(game);
-        panel.Begin(a, b, decided);
+        panel.Begin(() => GateQuestion.Next(game.Random), decided);
     }
+
+    /// <summary>The grown-up who allowed the link reads why nothing opened, on screen.</summary>
+    public void NotOpened(string line) => game.Services.Get<Func<Game, NoticeLine>>()(game).Show(line);
 }

@@ -8,8 +8,9 @@ namespace GlowSalon.Shell;
 /// <summary>
 /// Our own rate-the-game prompt: it counts visits of the main menu and, from the third visit
 /// on, shows a five-star card, never again once it was rated or declined. Its counters live in
-/// the preference store under keys of its own. Four or five stars ask to open the store page,
-/// which goes through the grown-up gate like every link.
+/// the preference store under keys of its own. Every star count goes the same way, to the store
+/// page (through the grown-up gate like every link): the card does not sort happy ratings from
+/// unhappy ones.
 /// </summary>
 public sealed class RatePrompt : Component, IClosablePopup
 {
@@ -62,7 +63,7 @@ public sealed class RatePrompt : Component, IClosablePopup
         Game.Prefs.SetInt(DoneKey, 1);
         Game.Log.Info($"Rated {rating} stars");
         Hide();
-        if (rating >= 4) Game.Device.OpenLink("market://details?id=" + Game.Device.ApplicationIdentifier);
+        Game.Device.OpenLink("market://details?id=" + Game.Device.ApplicationIdentifier);
     }
 
     public void Decline()

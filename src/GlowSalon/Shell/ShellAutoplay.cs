@@ -11,12 +11,19 @@ namespace GlowSalon.Shell;
 /// The built-in player: from the main menu it walks the whole game as a child would — confirms
 /// the privacy notice, presses play, browses the carousel to each card, plays each level with
 /// that level's own autoplay, closes any ad or prompt in the way, and ends back in the main
-/// menu. Started in a level, it plays that level to its end.
+/// menu. Started in the level selection it walks on from there (each card, then home), started in
+/// the loading screen it walks the whole game from where that leads, and started in a level it
+/// plays that level to its end.
 /// </summary>
 public static class ShellAutoplay
 {
     public static AutoplayPlayer Create(string startScene) =>
-        new(p => startScene == SceneNames.MainMenu ? WholeGame(p) : OneLevel(p, startScene));
+        new(p => startScene switch
+        {
+            SceneNames.MainMenu or SceneNames.LoadingScene => WholeGame(p),
+            SceneNames.LevelSelection => FromCarousel(p),
+            _ => OneLevel(p, startScene),
+        });
 
     /// <summary>The walk of the whole game, over and over, for as long as the run lasts.</summary>
     public static AutoplayPlayer Endless() => new(Forever);
@@ -31,7 +38,12 @@ public static class ShellAutoplay
         yield return InScene(p, SceneNames.MainMenu);
         yield return ClearMenu(p);
         yield return p.TapNamed("PlayButton");
+        yield return FromCarousel(p);
+    }
 
+    /// <summary>Each card of the carousel in turn, played to its end, then home to the main menu.</summary>
+    static IEnumerator FromCarousel(AutoplayPlayer p)
+    {
         // As many cards as the carousel shows, each in turn.
         int cards = 1;
         for (int card = 0; card < cards; card++)

@@ -78,7 +78,7 @@ public sealed class SpaSceneHandler : Component
 
     int ButtonCount => toolBarParent.Transform.ChildCount;
 
-    Button ButtonAt(int index) => toolBarParent.Child(index).GetComponentInChildren<Button>(includeInactive: true)!;
+    Button ButtonAt(int index) => toolBarParent.Child(index).GetComponentInTree<Button>(includeInactive: true)!;
 
     protected override void OnStarted()
     {

@@ -32,7 +32,7 @@ public sealed class SpaSmiles : Component
         }
         int highest = -1;
         for (int i = bar.Transform.ChildCount - 1; i >= 0 && highest < 0; i--)
-            if (bar.Child(i).GetComponentInChildren<Button>(includeInactive: true) is { Interactable: true }) highest = i;
+            if (bar.Child(i).GetComponentInTree<Button>(includeInactive: true) is { Interactable: true }) highest = i;
         if (highest > usable)
         {
             // Button 0 is made usable when the level starts, not by a finished step.

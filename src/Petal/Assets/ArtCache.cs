@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using SkiaSharp;
 using Petal.Device;
+using Petal.IO;
 using Svg.Skia;
 
 namespace Petal.Assets;
@@ -31,6 +32,12 @@ internal sealed class ArtCache
     const int RecordAt = 8 + 8 + 13 + 4;
 
     const int HeaderBytes = 512;
+
+    /// <summary>
+    /// The largest picture is a few MB as a PNG: a larger entry is not one of ours. Like anything
+    /// but a regular file in an entry's place (a FIFO, a device), it counts as absent and is drawn again.
+    /// </summary>
+    public const long MaxFileBytes = 64 << 20;
 
     static readonly string RendererVersion = typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "";
 
@@ -103,6 +110,8 @@ internal sealed class ArtCache
     /// </summary>
     public static unsafe bool TryDecode(string path, ArtCrop crop, Span<byte> destination, int stride)
     {
+        // The record was read from a regular file a moment ago; this look costs one call and keeps the mapping below off anything else.
+        if (InputFile.Problem(path, MaxFileBytes) is not null) return false;
         using var data = SKData.Create(path);
         if (data is null) return false;
         using var codec = SKCodec.Create(data);
@@ -162,14 +171,17 @@ internal sealed class ArtCache
     {
         Span<byte> head = stackalloc byte[HeaderBytes];
         int got;
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1))
+        using (var file = InputFile.OpenRegular(path, MaxFileBytes))
+        {
+            if (file is null) return null;
             got = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
         head = head[..got];
         if (got < RecordAt + 12 || !head[..8].SequenceEqual(Signature)) return null;
         var chunk = head[RecordAt..];
         int length = BinaryPrimitives.ReadInt32BigEndian(chunk);
         if (length <= 0 || 8 + length + 4 > chunk.Length || !chunk.Slice(4, 4).SequenceEqual("tEXt"u8)) return null;
-        if (Crc32(chunk.Slice(4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(chunk[(8 + length)..])) return null;
+        if (Crc32.Of(chunk.Slice(4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(chunk[(8 + length)..])) return null;
         var text = Encoding.Latin1.GetString(chunk.Slice(8, length));
         return ParseRecord(text);
     }
@@ -183,7 +195,7 @@ internal sealed class ArtCache
         BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
         "tEXt"u8.CopyTo(chunk.AsSpan(4));
         data.CopyTo(chunk, 8);
-        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32(chunk.AsSpan(4, 4 + data.Length)));
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32.Of(chunk.AsSpan(4, 4 + data.Length)));
         return chunk;
     }
 
@@ -206,28 +218,6 @@ internal sealed class ArtCache
 
     static bool Inside(ArtCrop c) =>
         c.Width > 0 && c.Height > 0 && c.X >= 0 && c.Y >= 0 && c.X + c.Width <= c.FullWidth && c.Y + c.Height <= c.FullHeight;
-
-    static readonly uint[] CrcTable = MakeCrcTable();
-
-    static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
-
-    /// <summary>The CRC every PNG chunk ends with, over its type and data.</summary>
-    static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
 
     static void TryDelete(string path)
     {

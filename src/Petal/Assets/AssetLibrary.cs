@@ -171,7 +171,7 @@ public sealed class AssetLibrary
     /// art it has not drawn yet are freed, and read again when the art is first drawn; so are the
     /// pixels of whole pictures code has read.
     /// </summary>
-    public void DropPreparedUploads()
+    internal void DropPreparedUploads()
     {
         foreach (var held in sprites.Values)
         {

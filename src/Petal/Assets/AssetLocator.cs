@@ -1,6 +1,9 @@
 namespace Petal.Assets;
 
-/// <summary>Finds the assets folder: an explicit path, else next to the program, else up from the working folder.</summary>
+/// <summary>
+/// Finds the assets folder: an explicit path, else next to the program (or in the resources of the
+/// macOS bundle it is in), else up from the working folder.
+/// </summary>
 public static class AssetLocator
 {
     public static string FindRoot(string? explicitPath = null) =>
@@ -17,6 +20,9 @@ public static class AssetLocator
 
         string beside = Path.Combine(programFolder, "assets");
         if (Directory.Exists(beside)) return Path.GetFullPath(beside);
+        // GlowSalon.app/Contents/MacOS/program with its art in GlowSalon.app/Contents/Resources/assets.
+        string bundled = Path.Combine(programFolder, "..", "Resources", "assets");
+        if (Directory.Exists(bundled)) return Path.GetFullPath(bundled);
 
         // Running from a source tree (tools, tests started from the repository).
         for (var dir = new DirectoryInfo(workingFolder); dir is not null; dir = dir.Parent)

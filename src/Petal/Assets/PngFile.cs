@@ -1,3 +1,4 @@
+using Petal.IO;
 using Petal.Rendering;
 using SkiaSharp;
 
@@ -58,9 +59,38 @@ public static class PngFile
         if (png.Length < Signature.Length || !png[..Signature.Length].SequenceEqual(Signature)) return null;
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
+        return Decode(codec, maxWidth, maxHeight, (long)MaxSide * MaxSide);
+    }
+
+    /// <summary>
+    /// The picture in the file, as <see cref="Decode"/> reads it; null also when the path is not a
+    /// regular file (a FIFO, a device, a folder), holds more than <paramref name="maxFileBytes"/>,
+    /// claims more than <paramref name="maxTexels"/> texels or cannot be read. The file streams
+    /// into the decoder, so memory holds the picture and never the file's bytes.
+    /// </summary>
+    public static Texture2D? TryRead(string path, long maxFileBytes, long maxTexels, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        try
+        {
+            using var file = InputFile.OpenRegular(path, maxFileBytes);
+            if (file is null) return null;
+            Span<byte> head = stackalloc byte[Signature.Length];
+            if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) != head.Length || !head.SequenceEqual(Signature)) return null;
+            file.Position = 0;
+            using var codec = SKCodec.Create(file);
+            return Decode(codec, maxWidth, maxHeight, maxTexels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static Texture2D? Decode(SKCodec? codec, int maxWidth, int maxHeight, long maxTexels)
+    {
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png) return null;
         int w = codec.Info.Width, h = codec.Info.Height;
-        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return null;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || (long)w * h > maxTexels) return null;
 
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var full = new SKBitmap(info);
@@ -73,21 +103,6 @@ public static class PngFile
         using var small = full.Resize(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         return small is null ? null : FromTopDown(small, tw, th);
-    }
-
-    /// <summary>The file's picture as <see cref="Decode"/> reads it; null also when the file cannot be read.</summary>
-    public static Texture2D? TryRead(string path, int maxWidth = MaxSide, int maxHeight = MaxSide)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        return Decode(bytes, maxWidth, maxHeight);
     }
 
     static Texture2D FromTopDown(SKBitmap bitmap, int w, int h) => new(w, h, FlipRows(bitmap.GetPixelSpan(), w, h));

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     /// <summary>Plays the set clip once the source has started (the music object).</summary>
     public bool PlayOnStart;
 
+    /// <summary>Music is heard at the audio system's music gain, everything else at its sound gain.</summary>
+    public bool IsMusic;
+
     internal int MainVoice { get; private set; }
     internal AudioClip? MainClip { get; private set; }
     internal bool MainLoops { get; private set; }
@@ -47,9 +50,7 @@ public sealed class AudioSource : Component
             float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == level) return;
             level = v;
-            if (!IsLive) return;
-            if (MainVoice != 0) Game.Audio.SetVoiceVolume(MainVoice, v);
-            Game.Audio.SetOneShotVolumeOf(this, v);
+            if (IsLive) Game.Audio.ApplyVolume(this);
         }
     }
 
@@ -72,7 +73,7 @@ public sealed class AudioSource : Component
         MainClip = setClip;
         MainLoops = Loop;
         MainEnd = Game.Audio.Now + setClip.Length;
-        MainVoice = Game.Audio.StartVoice(setClip, level, Loop);
+        MainVoice = Game.Audio.StartVoice(setClip, Game.Audio.Heard(this), Loop);
     }
 
     /// <summary>Plays <paramref name="once"/> over whatever already plays; allocates nothing.</summary>

@@ -21,7 +21,45 @@ public sealed class AudioSystem
     int lastVoiceId;
     IAudioDevice? device;
 
+    float musicGain = 1f, soundGain = 1f;
+
     internal AudioSystem(Game game) => this.game = game;
+
+    /// <summary>
+    /// 0..1 over every music source, on top of each source's own volume: a master level of its
+    /// own, so a source's volume stays exactly what the game set it to.
+    /// </summary>
+    public float MusicGain
+    {
+        get => musicGain;
+        set => SetGain(ref musicGain, value, music: true);
+    }
+
+    /// <summary>0..1 over every other source (effects, loops), as <see cref="MusicGain"/> is over music.</summary>
+    public float SoundGain
+    {
+        get => soundGain;
+        set => SetGain(ref soundGain, value, music: false);
+    }
+
+    void SetGain(ref float gain, float value, bool music)
+    {
+        float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (v == gain) return;
+        gain = v;
+        foreach (var s in sources)
+            if (s.IsMusic == music) ApplyVolume(s);
+    }
+
+    /// <summary>What the device plays the source at: its volume times the gain of its kind.</summary>
+    internal float Heard(AudioSource source) => source.Volume * (source.IsMusic ? musicGain : soundGain);
+
+    internal void ApplyVolume(AudioSource source)
+    {
+        float v = Heard(source);
+        if (source.MainVoice != 0) SetVoiceVolume(source.MainVoice, v);
+        SetOneShotVolumeOf(source, v);
+    }
 
     /// <summary>Every live (enabled, active) audio source.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -43,7 +81,7 @@ public sealed class AudioSystem
             {
                 if (!s.MainSounding(now)) continue;
                 old?.Stop(s.MainVoice);
-                if (s.MainLoops) value?.Start(s.MainVoice, s.MainClip!, s.Volume, loop: true);
+                if (s.MainLoops) value?.Start(s.MainVoice, s.MainClip!, Heard(s), loop: true);
             }
             if (old is null) return;
             foreach (ref var v in oneShots.AsSpan())
@@ -93,7 +131,7 @@ public sealed class AudioSystem
         if (stolenFrom is not null) StopVoice(slot.Id);
         slot.Owner = owner;
         slot.End = now + clip.Length;
-        slot.Id = StartVoice(clip, owner.Volume, loop: false);
+        slot.Id = StartVoice(clip, Heard(owner), loop: false);
         if (slot.End > owner.OneShotsEnd) owner.OneShotsEnd = slot.End;
         if (stolenFrom is not null) stolenFrom.OneShotsEnd = OneShotsEnd(stolenFrom, now);
     }

@@ -91,5 +91,22 @@ public abstract class Component
 
     public void StopAllRoutines() => Game.Scheduler.StopRoutines(this);
 
+    /// <summary>
+    /// For a component the game keeps one of across scene loads, at its creation: the first one
+    /// becomes <paramref name="instance"/> and is kept across loads; a later copy destroys its
+    /// object at once. False for such a copy.
+    /// </summary>
+    protected bool KeepFirstInstance<T>(ref T? instance) where T : Component
+    {
+        if (instance is not null && instance != this)
+        {
+            Game.Destroy(Object);
+            return false;
+        }
+        instance = (T)this;
+        Game.KeepAcrossLoads(Object);
+        return true;
+    }
+
     public override string ToString() => $"{Object?.Name}:{GetType().Name}";
 }

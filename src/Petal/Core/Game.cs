@@ -80,8 +80,14 @@ public sealed class Game
     /// <summary>What the game registered when it was created: factories, level tables.</summary>
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>Vibration, network, links, quitting; hosts put their own in, tests keep the recording fake.</summary>
-    public IDeviceServices Device { get; set; } = new FakeDeviceServices();
+    IDeviceServices? device;
+
+    /// <summary>Vibration, network, links, quitting: whoever makes the game puts its own in (a test, the recording fake).</summary>
+    public IDeviceServices Device
+    {
+        get => device ?? throw new InvalidOperationException("No device services: whoever makes the game sets Game.Device.");
+        set => device = value;
+    }
 
     /// <summary>The scene running now ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -92,7 +98,7 @@ public sealed class Game
     public event Action<string>? SceneLoaded;
 
     /// <summary>Raised by <see cref="ReleaseMemory"/>: the host gives back what is no longer used, as after a scene load.</summary>
-    public event Action? MemoryReleaseRequested;
+    internal event Action? MemoryReleaseRequested;
 
     /// <summary>
     /// For a moment the player does not see as a pause, right after the game let go of something
@@ -118,7 +124,7 @@ public sealed class Game
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) => Create(name, parent, template: false);
 
-    /// <summary>A dormant object: never part of the scene, copied with <see cref="Instantiate"/>.</summary>
+    /// <summary>A dormant object: never part of the scene, copied with <see cref="CreateCopy"/>.</summary>
     public SceneObject CreateTemplate(string name) => Create(name, null, template: true);
 
     SceneObject Create(string name, SceneObject? parent, bool template)
@@ -198,7 +204,7 @@ public sealed class Game
     }
 
     /// <summary>Copies a template (or any object) with its children and components; the copy wakes inside this call.</summary>
-    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector3? position = null)
+    public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null, Vector3? position = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = null!;
@@ -400,6 +406,7 @@ public sealed class Game
         ActiveSceneIndex = entry.BuildIndex;
         pointer.Forget();
         Rendering.ArtScale = 1f;
+        UI.LiftedFromOrder = null;
         // All the scene's art loads at once, on worker threads, while the builder lays it out.
         using (var art = Petal.Assets.ParallelArtLoads.Begin())
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Petal.Input;
 
 namespace Petal.Core;
@@ -29,14 +30,19 @@ internal sealed class PointerRouting
         var input = game.Input;
         var phases = input.PointerPhases;
         if (phases.IsEmpty) return;
-        var e = new PointerEvent(input.PointerPosition, input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0);
+        // One UI walk and one screen-to-world conversion for the frame, whatever its phases.
+        var screen = input.PointerPosition;
+        var (uiTarget, shieldsWorld) = game.UI.PressAt(screen);
+        var camera = game.Rendering.MainCamera;
+        var worldPoint = camera?.ScreenToWorldPoint(new Vector3(screen, 0f)) ?? default;
+        var e = new PointerEvent(screen, input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0, worldPoint, uiTarget);
         foreach (var phase in phases)
         {
             switch (phase)
             {
                 case PointerPhase.Pressed:
-                    PressedElement = game.UI.PressTargetAt(e.ScreenPosition);
-                    PressedObject = game.UI.ShieldsWorld(e.ScreenPosition) ? null : game.Physics.PressTargetAt(e.ScreenPosition);
+                    PressedElement = uiTarget;
+                    PressedObject = shieldsWorld || camera is null ? null : game.Physics.PressTargetAt(worldPoint);
                     ui.Press(PressedElement, e);
                     world.Press(PressedObject, e);
                     break;

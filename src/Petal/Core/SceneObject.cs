@@ -20,7 +20,8 @@ public sealed class SceneObject
 
     public Game Game { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>Empty for an object without a tag.</summary>
+    public string Tag { get; set; } = "";
     public int Layer { get; set; }
     public Transform Transform { get; }
 
@@ -66,6 +67,9 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component => Game.AddComponent(this, component);
 
+    /// <summary>Whether the world bounds of this object's 2D collider hold the point; false without a collider.</summary>
+    public bool ColliderBoundsContain(float x, float y) => GetComponent<Physics.Collider2D>()?.WorldBounds.Contains(x, y) ?? false;
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -83,7 +87,7 @@ public sealed class SceneObject
     }
 
     /// <summary>First component of type T on this object or a descendant, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInTree<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInScene)
         {
@@ -92,18 +96,18 @@ public sealed class SceneObject
         }
         foreach (var child in Transform.Children)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = child.Object.GetComponentInTree<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
     }
 
-    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public IEnumerable<T> GetComponentsInTree<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInScene)
             foreach (var c in GetComponents<T>()) yield return c;
         foreach (var child in Transform.Children)
-            foreach (var c in child.Object.GetComponentsInChildren<T>(includeInactive)) yield return c;
+            foreach (var c in child.Object.GetComponentsInTree<T>(includeInactive)) yield return c;
     }
 
     /// <summary>The child with this name, searched among direct children only.</summary>

@@ -10,6 +10,12 @@ public sealed class DesktopDeviceOptions
 
     public string ApplicationIdentifier { get; init; } = "com.glowsalon.game";
 
+    /// <summary>The game's web page: a store link no program here opens goes there instead.</summary>
+    public string WebPage { get; init; } = "https://glowsalon.game/";
+
+    /// <summary>Whether some program opens links of a scheme; null asks the system (<see cref="LinkHandlers"/>).</summary>
+    public Func<string, bool>? HandlesScheme { get; init; }
+
     /// <summary>Who allows links; null refuses them all (<see cref="DenyingLinkGate"/>).</summary>
     public ILinkGate? LinkGate { get; init; }
 

@@ -13,6 +13,8 @@ public sealed class DesktopDeviceServices : IDeviceServices
     readonly ILinkGate linkGate;
     readonly Action<ProcessStartInfo> startProcess;
     readonly DesktopSystem system;
+    readonly string webPage;
+    readonly Func<string, bool> handlesScheme;
 
     public DesktopDeviceServices(Game game, DesktopDeviceOptions? options = null)
     {
@@ -23,6 +25,8 @@ public sealed class DesktopDeviceServices : IDeviceServices
         linkGate = options.LinkGate ?? new DenyingLinkGate(game.Log);
         startProcess = options.StartProcess ?? (psi => Process.Start(psi)?.Dispose());
         system = options.System ?? UserFolders.Current.System;
+        webPage = options.WebPage;
+        handlesScheme = options.HandlesScheme ?? (scheme => LinkHandlers.Handles(system, scheme));
     }
 
     /// <summary>Raised on each vibration; the window host nudges the view.</summary>
@@ -67,16 +71,40 @@ public sealed class DesktopDeviceServices : IDeviceServices
         });
     }
 
+    /// <summary>What the grown-up reads when nothing here opens the link, not even the web page.</summary>
+    public const string NotOpenedLine = "Nothing on this computer could open the link. The game's page is {0}";
+
+    /// <summary>
+    /// A store link that no program here handles (a desktop has no app store for it) opens the
+    /// game's web page instead; when no browser opens that either, the grown-up is told in one line.
+    /// </summary>
     void Launch(string url)
+    {
+        string scheme = new Uri(url).Scheme;
+        if (scheme == "market" && !handlesScheme(scheme))
+        {
+            game.Log.Info($"No program opens \"{url}\": opening the game's page \"{webPage}\" instead");
+            url = webPage;
+            scheme = new Uri(url).Scheme;
+        }
+        string? failure = handlesScheme(scheme) ? Start(url) : $"no program opens {scheme} links";
+        if (failure is null) return;
+        game.Log.Warning($"Could not open link \"{url}\": {failure}");
+        linkGate.NotOpened(string.Format(NotOpenedLine, webPage));
+    }
+
+    /// <summary>Starts the opener; the reason it could not, or null.</summary>
+    string? Start(string url)
     {
         try
         {
             startProcess(Opener(system, url));
             game.Log.Info($"Opened link \"{url}\"");
+            return null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            game.Log.Warning($"Could not open link \"{url}\": {e.Message}");
+            return e.Message;
         }
     }
 

@@ -8,4 +8,7 @@ public interface ILinkGate
     /// in a later frame, with true when the link may open.
     /// </summary>
     void Ask(string url, Action<bool> decided);
+
+    /// <summary>The link was allowed, but nothing on this computer could open it: tell whoever allowed it, in <paramref name="line"/>.</summary>
+    void NotOpened(string line) { }
 }

@@ -10,7 +10,7 @@ namespace Petal.Hosting;
 /// first frame and the peak working set; figures a host adds of its own. Printed as "name: value"
 /// lines for --stats.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     readonly List<double> frameMs = new(1 << 16);
     readonly List<long> allocs = new(1 << 16);
@@ -61,7 +61,10 @@ public sealed class FrameStats
     {
         if (firstFrameMs >= 0) return;
         using var self = Process.GetCurrentProcess();
+        // The process's start is known only on the wall clock; the figure is reported, never played with.
+#pragma warning disable RS0030
         firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
         firstFrameAt = Stopwatch.GetTimestamp();
         framesAtFirst = frameMs.Count;
     }

@@ -16,6 +16,7 @@ public sealed class HeadlessHost
     {
         Game = game;
         DeltaTime = fixedDeltaTime;
+        game.Rendering.Renderer ??= new CpuCompositor();
     }
 
     public Game Game { get; }
@@ -23,9 +24,13 @@ public sealed class HeadlessHost
     public PointerDriver Pointer { get; private set; } = new();
     public Log Log => Game.Log;
 
-    /// <summary>Runs until the game quits or a limit of <paramref name="settings"/> is reached; returns the exit code.</summary>
-    public int Run(HostSettings settings, FrameStats? stats = null)
+    /// <summary>
+    /// Runs until the game quits or a limit of <paramref name="settings"/> is reached; returns the
+    /// exit code. With <see cref="HostSettings.Stats"/>, the frame figures go to <paramref name="statsOutput"/> at the end.
+    /// </summary>
+    public int Run(HostSettings settings, TextWriter? statsOutput = null)
     {
+        var stats = settings.Stats && statsOutput is not null ? new FrameStats() : null;
         using var run = new RunController(Game, settings);
         Pointer = run.Pointer;
         while (run.BeforeFrame())
@@ -35,6 +40,7 @@ public sealed class HeadlessHost
             stats?.EndFrame();
             stats?.FirstFrameDone();
         }
+        if (statsOutput is not null) stats?.Print(statsOutput);
         return run.ExitCode;
     }
 
@@ -130,6 +136,9 @@ public sealed class HeadlessHost
 
     /// <summary>"Back" (Esc in the window), seen by the next frame.</summary>
     public void PressBack() => Game.Input.PressBack();
+
+    /// <summary>A digit, Enter or Backspace typed on the keyboard, seen by the next frame.</summary>
+    public void Type(Petal.Input.TypedKey key) => Game.Input.PressKey(key);
 
     /// <summary>A sound output for the game, as the window host attaches its device; tests attach a recording one.</summary>
     public void AttachAudio(Petal.Audio.IAudioDevice? device) => Game.Audio.Device = device;

@@ -12,6 +12,7 @@ namespace Petal.Hosting;
 public sealed class PointerDriver
 {
     readonly List<(Vector2 At, bool Held)> changes = new();
+    readonly List<TypedKey> keys = new();
     bool held, back;
     Vector2 position;
 
@@ -37,6 +38,9 @@ public sealed class PointerDriver
         back = true;
         Changed?.Invoke(InputEventKind.Back, position, 0);
     }
+
+    /// <summary>A digit, Enter or Backspace typed on the keyboard. (Recordings keep the pointer and Back only.)</summary>
+    public void Type(TypedKey key) => keys.Add(key);
 
     void Change(InputEventKind kind, Vector2 at, bool nowHeld)
     {
@@ -65,5 +69,7 @@ public sealed class PointerDriver
         changes.Clear();
         if (back) input.PressBack();
         back = false;
+        foreach (var k in keys) input.PressKey(k);
+        keys.Clear();
     }
 }

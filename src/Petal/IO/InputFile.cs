@@ -3,6 +3,8 @@ namespace Petal.IO;
 /// <summary>
 /// Reading a file the user or another program may have put in place: it must be a regular file
 /// (a FIFO would block the start, a device never end) and no larger than the reader expects.
+/// Every file the game reads from the data, cache and pictures folders, and every file named on
+/// the command line, goes through here.
 /// </summary>
 public static class InputFile
 {
@@ -19,13 +21,33 @@ public static class InputFile
     }
 
     /// <summary>
+    /// The file opened for reading, when what was opened (not only what a look before found) is a
+    /// regular file of at most <paramref name="maxBytes"/>: a FIFO or device swapped in meanwhile is
+    /// never read, and opening never waits. Null otherwise.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file is not the player's to read.</exception>
+    public static FileStream? OpenRegular(string path, long maxBytes)
+    {
+        if (Posix.OpenRegular(path) is not { } opened) return null;
+        if (opened.Size > maxBytes)
+        {
+            opened.Handle.Dispose();
+            return null;
+        }
+        return new FileStream(opened.Handle, FileAccess.Read, bufferSize: 0);
+    }
+
+    /// <summary>
     /// The file's bytes, reading no more than <paramref name="maxBytes"/> + 1 of them; null when it
-    /// holds more (it grew after <see cref="Problem"/> looked, or the system could not tell its size).
+    /// holds more (it grew after <see cref="Problem"/> looked, or the system could not tell its size)
+    /// or is no longer a regular file.
     /// </summary>
     public static byte[]? ReadAtMost(string path, int maxBytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        var buffer = new byte[Math.Min(maxBytes + 1L, stream.CanSeek ? stream.Length + 1 : maxBytes + 1L)];
+        using var stream = OpenRegular(path, maxBytes);
+        if (stream is null) return null;
+        var buffer = new byte[Math.Min(maxBytes + 1L, stream.Length + 1)];
         int total = 0;
         while (true)
         {

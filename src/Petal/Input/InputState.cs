@@ -14,6 +14,8 @@ public sealed class InputState
     const int MouseFinger = 0;
 
     readonly List<Touch> screenTouches = new();
+    readonly List<TypedKey> keysNext = new();
+    readonly List<TypedKey> keys = new();
     readonly List<Touch> touches = new();
     readonly PointerPhase[] phases = new PointerPhase[3];
     int phaseCount;
@@ -46,6 +48,12 @@ public sealed class InputState
 
     /// <summary>Host: the player asked to go back; seen by the next frame.</summary>
     internal void PressBack() => backNext = true;
+
+    /// <summary>Digits, Enter and Backspace typed since the last frame, in order.</summary>
+    public IReadOnlyList<TypedKey> TypedKeys => keys;
+
+    /// <summary>Host: a key typed; seen by the next frame.</summary>
+    internal void PressKey(TypedKey key) => keysNext.Add(key);
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -92,6 +100,9 @@ public sealed class InputState
         PointerHeld = heldNext || pressed;
         PointerPosition = positionNext;
         BackPressed = backNext;
+        keys.Clear();
+        keys.AddRange(keysNext);
+        keysNext.Clear();
 
         touches.Clear();
         if (screenTouchesSet)

@@ -42,24 +42,22 @@ public sealed class Physics2D
     internal void Step() => contacts.Step();
 
     /// <summary>
-    /// The object whose pointer handlers take a press at this screen point: the nearest collider
+    /// The object whose pointer handlers take a press under <paramref name="cameraPoint"/>, the
+    /// pointer's point on the main camera's plane: the nearest collider
     /// along the camera's ray (smallest z; equal z: the higher sorting order of its object's
     /// sprite; full tie: the one registered later) among those whose object or an ancestor has a
     /// live pointer handler, which is the object returned. Null when there is none.
     /// </summary>
-    internal SceneObject? PressTargetAt(Vector2 screen)
+    internal SceneObject? PressTargetAt(Vector3 cameraPoint)
     {
-        var camera = game.Rendering.MainCamera;
-        if (camera is null) return null;
-        var ray = camera.ScreenPointToRay(screen);
-        var at = new Vector2(ray.Origin.X, ray.Origin.Y);
+        var at = new Vector2(cameraPoint.X, cameraPoint.Y);
         SceneObject? best = null;
         float bestZ = 0f;
         int bestOrder = 0;
         foreach (var c in colliders)
         {
             float z = c.Transform.Position.Z;
-            if (z < ray.Origin.Z || !c.WorldShape().Contains(at)) continue;
+            if (z < cameraPoint.Z || !c.WorldShape().Contains(at)) continue;
             int order = c.Object.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
             if (best is not null && (z > bestZ || (z == bestZ && order < bestOrder))) continue;
             var owner = HandlerObject(c.Object);

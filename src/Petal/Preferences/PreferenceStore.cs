@@ -75,6 +75,14 @@ public sealed class PreferenceStore
         if (values.Remove(key)) Save();
     }
 
+    /// <summary>Every key gone in one write: the store reads as on a first run.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Save();
+    }
+
     // ---------------------------------------------------------------- file
 
     /// <summary>A larger prefs.json is not ours (a handful of keys is a few hundred bytes): it is set aside unread.</summary>

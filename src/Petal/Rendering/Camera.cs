@@ -41,7 +41,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the camera's plane through a screen point, pointing into the scene.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray RayThrough(Vector2 screen)
     {
         var origin = ScreenToWorldPoint(new Vector3(screen, 0f));
         return new Ray(origin, Vector3.UnitZ);

@@ -15,169 +15,104 @@ static class ParticlePresets
     static readonly Color PaleSky = Color.FromHex("#BFE6FF");
     static readonly Color White = Color.White;
 
+    /// <summary>Each preset's settings; what an entry leaves out keeps the neutral value of <see cref="ParticleSettings"/>.</summary>
+    static readonly Dictionary<ParticlePreset, ParticleSettings> Table = new()
+    {
+        [ParticlePreset.TapBurst] = new()
+        {
+            Duration = 0.6f, BurstCount = 14, LifetimeMin = 0.4f, LifetimeMax = 0.7f, SpeedMin = 2f,
+            SpeedMax = 4f, Gravity = 2f, Drag = 2f, SizeMin = 0.12f, SizeMax = 0.22f, Shrink = 0.7f,
+            FadeOut = 0.5f, Spin = 4f, StarShare = 0.35f,
+            Palette = new[] { Pink, Magenta, Gold, PaleLilac, Mint, Sky }, MaxParticles = 32
+        },
+        [ParticlePreset.Sparkle] = new()
+        {
+            Duration = 0.5f, EmissionRate = 24f, BurstCount = 16, SpawnExtents = new Vector2(0.8f, 0.8f),
+            LifetimeMin = 0.6f, LifetimeMax = 1.1f, SpeedMin = 0.2f, SpeedMax = 0.9f, Gravity = -0.4f,
+            SizeMin = 0.15f, SizeMax = 0.32f, Shrink = 0.5f, FadeIn = 0.15f, FadeOut = 0.4f, Spin = 3f,
+            StarShare = 0.8f, Palette = new[] { Gold, White, Pink, Gold }, MaxParticles = 64
+        },
+        // Big enough to read on a small window: drops of a fifth to a third of a unit.
+        [ParticlePreset.Fireworks] = new()
+        {
+            Duration = 1.8f, BurstCount = 70, BurstRepeats = 4, BurstInterval = 0.45f,
+            BurstOffset = new Vector2(3f, 1.5f), LifetimeMin = 1.2f, LifetimeMax = 1.9f, SpeedMin = 3.2f,
+            SpeedMax = 5f, Gravity = 1.6f, Drag = 1.2f, SizeMin = 0.2f, SizeMax = 0.34f, Shrink = 0.4f,
+            FadeOut = 0.45f, Spin = 5f, StarShare = 0.4f,
+            Palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink }, MaxParticles = 320
+        },
+        [ParticlePreset.StarVortex] = new()
+        {
+            Duration = 1.2f, EmissionRate = 70f, SpawnExtents = new Vector2(2.6f, 2.6f), LifetimeMin = 1.1f,
+            LifetimeMax = 1.5f, RadialSpeed = -1.7f, Swirl = 2.6f, SizeMin = 0.14f, SizeMax = 0.26f,
+            Shrink = 0.6f, FadeIn = 0.2f, FadeOut = 0.3f, Spin = 3f, StarShare = 1f,
+            Palette = new[] { Gold, PaleLilac, Pink, White }, MaxParticles = 128
+        },
+        [ParticlePreset.WideStars] = new()
+        {
+            Duration = 3f, EmissionRate = 40f, BurstCount = 30, SpawnExtents = new Vector2(8.5f, 4.6f),
+            LifetimeMin = 1f, LifetimeMax = 2f, SpeedMin = 0f, SpeedMax = 0.3f, Gravity = -0.2f,
+            SizeMin = 0.15f, SizeMax = 0.35f, FadeIn = 0.3f, FadeOut = 0.4f, Spin = 1.5f, StarShare = 1f,
+            Palette = new[] { Gold, White, PaleLilac, PaleSky, Pink }, MaxParticles = 200
+        },
+        // A fan from the shower head's width, drops large and blue enough to see on skin.
+        [ParticlePreset.WaterSpray] = new()
+        {
+            Looping = true, Duration = 1f, EmissionRate = 150f, SpawnExtents = new Vector2(0.25f, 0.06f),
+            LifetimeMin = 0.35f, LifetimeMax = 0.6f, SpeedMin = 3.5f, SpeedMax = 5.5f, Direction = -90f,
+            Spread = 55f, Gravity = 6f, SizeMin = 0.1f, SizeMax = 0.2f, FadeOut = 0.3f,
+            Palette = new[] { Sky, Sky, PaleSky, White with { A = 0.9f } }, MaxParticles = 128
+        },
+        [ParticlePreset.DriftingDecor] = new()
+        {
+            Looping = true, Duration = 4f, EmissionRate = 3f, BurstCount = 10,
+            SpawnExtents = new Vector2(9f, 5f), LifetimeMin = 4f, LifetimeMax = 7f, SpeedMin = 0.1f,
+            SpeedMax = 0.4f, Gravity = -0.04f, SizeMin = 0.12f, SizeMax = 0.3f, FadeIn = 0.25f,
+            FadeOut = 0.35f, Spin = 0.8f, StarShare = 0.5f,
+            Palette = new[] { Pink with { A = 0.8f }, PaleLilac with { A = 0.8f }, Mint with { A = 0.8f }, PaleSky with { A = 0.8f }, Gold with { A = 0.8f } },
+            MaxParticles = 48
+        },
+        [ParticlePreset.Confetti] = new()
+        {
+            Duration = 2.5f, EmissionRate = 60f, BurstCount = 60, SpawnExtents = new Vector2(8.5f, 0.4f),
+            LifetimeMin = 2.5f, LifetimeMax = 3.5f, SpeedMin = 1.2f, SpeedMax = 2.4f, Direction = -90f,
+            Spread = 40f, Gravity = 0.6f, Drag = 0.4f, SizeMin = 0.18f, SizeMax = 0.32f, FadeIn = 0.1f,
+            FadeOut = 0.3f, Spin = 6f, StarShare = 0.35f,
+            Palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink }, MaxParticles = 300
+        },
+    };
+
     public static void Apply(ParticleSystem s, ParticlePreset preset)
     {
-        // Start from neutral values so no setting leaks from a previous preset.
-        s.PlayOnEnable = true;
-        s.Looping = false;
-        s.Duration = 1f;
-        s.EmissionRate = 0f;
-        s.BurstCount = 0;
-        s.BurstRepeats = 1;
-        s.BurstInterval = 0f;
-        s.BurstOffset = Vector2.Zero;
-        s.SpawnExtents = Vector2.Zero;
-        s.Direction = 90f;
-        s.Spread = 360f;
-        s.RadialSpeed = 0f;
-        s.Swirl = 0f;
-        s.Gravity = 0f;
-        s.Drag = 0f;
-        s.Shrink = 0f;
-        s.FadeIn = 0f;
-        s.FadeOut = 0.3f;
-        s.Spin = 0f;
-        s.StarShare = 0f;
-
-        switch (preset)
-        {
-            case ParticlePreset.TapBurst:
-                s.Duration = 0.6f;
-                s.BurstCount = 14;
-                s.LifetimeMin = 0.4f; s.LifetimeMax = 0.7f;
-                s.SpeedMin = 2f; s.SpeedMax = 4f;
-                s.Gravity = 2f;
-                s.Drag = 2f;
-                s.SizeMin = 0.12f; s.SizeMax = 0.22f;
-                s.Shrink = 0.7f;
-                s.FadeOut = 0.5f;
-                s.Spin = 4f;
-                s.StarShare = 0.35f;
-                s.Palette = new[] { Pink, Magenta, Gold, PaleLilac, Mint, Sky };
-                s.MaxParticles = 32;
-                break;
-            case ParticlePreset.Sparkle:
-                s.Duration = 0.5f;
-                s.BurstCount = 16;
-                s.EmissionRate = 24f;
-                s.SpawnExtents = new Vector2(0.8f, 0.8f);
-                s.LifetimeMin = 0.6f; s.LifetimeMax = 1.1f;
-                s.SpeedMin = 0.2f; s.SpeedMax = 0.9f;
-                s.Gravity = -0.4f;
-                s.SizeMin = 0.15f; s.SizeMax = 0.32f;
-                s.Shrink = 0.5f;
-                s.FadeIn = 0.15f;
-                s.FadeOut = 0.4f;
-                s.Spin = 3f;
-                s.StarShare = 0.8f;
-                s.Palette = new[] { Gold, White, Pink, Gold };
-                s.MaxParticles = 64;
-                break;
-            case ParticlePreset.Fireworks:
-                // Big enough to read on a small window: drops of a fifth to a third of a unit.
-                s.Duration = 1.8f;
-                s.BurstCount = 70;
-                s.BurstRepeats = 4;
-                s.BurstInterval = 0.45f;
-                s.BurstOffset = new Vector2(3f, 1.5f);
-                s.LifetimeMin = 1.2f; s.LifetimeMax = 1.9f;
-                s.SpeedMin = 3.2f; s.SpeedMax = 5f;
-                s.Gravity = 1.6f;
-                s.Drag = 1.2f;
-                s.SizeMin = 0.2f; s.SizeMax = 0.34f;
-                s.Shrink = 0.4f;
-                s.FadeOut = 0.45f;
-                s.Spin = 5f;
-                s.StarShare = 0.4f;
-                s.Palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink };
-                s.MaxParticles = 320;
-                break;
-            case ParticlePreset.StarVortex:
-                s.Duration = 1.2f;
-                s.EmissionRate = 70f;
-                s.SpawnExtents = new Vector2(2.6f, 2.6f);
-                s.LifetimeMin = 1.1f; s.LifetimeMax = 1.5f;
-                s.RadialSpeed = -1.7f;
-                s.Swirl = 2.6f;
-                s.SizeMin = 0.14f; s.SizeMax = 0.26f;
-                s.Shrink = 0.6f;
-                s.FadeIn = 0.2f;
-                s.FadeOut = 0.3f;
-                s.Spin = 3f;
-                s.StarShare = 1f;
-                s.Palette = new[] { Gold, PaleLilac, Pink, White };
-                s.MaxParticles = 128;
-                break;
-            case ParticlePreset.WideStars:
-                s.Duration = 3f;
-                s.BurstCount = 30;
-                s.EmissionRate = 40f;
-                s.SpawnExtents = new Vector2(8.5f, 4.6f);
-                s.LifetimeMin = 1f; s.LifetimeMax = 2f;
-                s.SpeedMin = 0f; s.SpeedMax = 0.3f;
-                s.Gravity = -0.2f;
-                s.SizeMin = 0.15f; s.SizeMax = 0.35f;
-                s.FadeIn = 0.3f;
-                s.FadeOut = 0.4f;
-                s.Spin = 1.5f;
-                s.StarShare = 1f;
-                s.Palette = new[] { Gold, White, PaleLilac, PaleSky, Pink };
-                s.MaxParticles = 200;
-                break;
-            case ParticlePreset.WaterSpray:
-                // A fan from the shower head's width, drops large and blue enough to see on skin.
-                s.Looping = true;
-                s.Duration = 1f;
-                s.EmissionRate = 150f;
-                s.SpawnExtents = new Vector2(0.25f, 0.06f);
-                s.Direction = -90f;
-                s.Spread = 55f;
-                s.LifetimeMin = 0.35f; s.LifetimeMax = 0.6f;
-                s.SpeedMin = 3.5f; s.SpeedMax = 5.5f;
-                s.Gravity = 6f;
-                s.SizeMin = 0.1f; s.SizeMax = 0.2f;
-                s.FadeOut = 0.3f;
-                s.Palette = new[] { Sky, Sky, PaleSky, White with { A = 0.9f } };
-                s.MaxParticles = 128;
-                break;
-            case ParticlePreset.DriftingDecor:
-                s.Looping = true;
-                s.Duration = 4f;
-                s.BurstCount = 10;
-                s.EmissionRate = 3f;
-                s.SpawnExtents = new Vector2(9f, 5f);
-                s.LifetimeMin = 4f; s.LifetimeMax = 7f;
-                s.SpeedMin = 0.1f; s.SpeedMax = 0.4f;
-                s.Gravity = -0.04f;
-                s.SizeMin = 0.12f; s.SizeMax = 0.3f;
-                s.FadeIn = 0.25f;
-                s.FadeOut = 0.35f;
-                s.Spin = 0.8f;
-                s.StarShare = 0.5f;
-                s.Palette = new[] { Pink with { A = 0.8f }, PaleLilac with { A = 0.8f }, Mint with { A = 0.8f }, PaleSky with { A = 0.8f }, Gold with { A = 0.8f } };
-                s.MaxParticles = 48;
-                break;
-            case ParticlePreset.Confetti:
-                s.Duration = 2.5f;
-                s.BurstCount = 60;
-                s.EmissionRate = 60f;
-                s.SpawnExtents = new Vector2(8.5f, 0.4f);
-                s.Direction = -90f;
-                s.Spread = 40f;
-                s.LifetimeMin = 2.5f; s.LifetimeMax = 3.5f;
-                s.SpeedMin = 1.2f; s.SpeedMax = 2.4f;
-                s.Gravity = 0.6f;
-                s.Drag = 0.4f;
-                s.SizeMin = 0.18f; s.SizeMax = 0.32f;
-                s.FadeIn = 0.1f;
-                s.FadeOut = 0.3f;
-                s.Spin = 6f;
-                s.StarShare = 0.35f;
-                s.Palette = new[] { Magenta, Gold, Lilac, Mint, Sky, Pink };
-                s.MaxParticles = 300;
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(preset), preset, "Unknown particle preset.");
-        }
+        if (!Table.TryGetValue(preset, out var p))
+            throw new ArgumentOutOfRangeException(nameof(preset), preset, "Unknown particle preset.");
+        s.PlayOnEnable = p.PlayOnEnable;
+        s.Looping = p.Looping;
+        s.Duration = p.Duration;
+        s.EmissionRate = p.EmissionRate;
+        s.BurstCount = p.BurstCount;
+        s.BurstRepeats = p.BurstRepeats;
+        s.BurstInterval = p.BurstInterval;
+        s.BurstOffset = p.BurstOffset;
+        s.SpawnExtents = p.SpawnExtents;
+        s.LifetimeMin = p.LifetimeMin;
+        s.LifetimeMax = p.LifetimeMax;
+        s.SpeedMin = p.SpeedMin;
+        s.SpeedMax = p.SpeedMax;
+        s.Direction = p.Direction;
+        s.Spread = p.Spread;
+        s.RadialSpeed = p.RadialSpeed;
+        s.Swirl = p.Swirl;
+        s.Gravity = p.Gravity;
+        s.Drag = p.Drag;
+        s.SizeMin = p.SizeMin;
+        s.SizeMax = p.SizeMax;
+        s.Shrink = p.Shrink;
+        s.FadeIn = p.FadeIn;
+        s.FadeOut = p.FadeOut;
+        s.Spin = p.Spin;
+        s.StarShare = p.StarShare;
+        s.Palette = (Color[])p.Palette.Clone(); // a system may recolour its own
+        s.MaxParticles = p.MaxParticles;
     }
 }

@@ -13,8 +13,8 @@ public sealed class RenderWorld
 
     internal RenderWorld(Game game) => this.game = game;
 
-    /// <summary>The one-shot renderer: the CPU compositor unless the window host puts its GPU one here.</summary>
-    internal IRenderService? Renderer { get; set; } = new CpuCompositor();
+    /// <summary>The one-shot renderer, which the host puts here: the headless host's CPU compositor or the window's GPU one.</summary>
+    internal IRenderService? Renderer { get; set; }
 
     /// <summary>
     /// How many times the usual texels per world unit the art of the scene being built is drawn with:

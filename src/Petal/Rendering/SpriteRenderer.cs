@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Petal.Rendering;
 
 /// <summary>Draws a sprite at its object's position and scale; higher sorting orders draw on top.</summary>
@@ -5,6 +7,12 @@ public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite;
     public Color Color = Color.White;
+
+    /// <summary>
+    /// Where the picture is drawn, in world units from its object, which itself stays where it is
+    /// with its colliders and children: for a picture that bobs while what it stands for must not move.
+    /// </summary>
+    public Vector2 DrawOffset;
 
     /// <summary>What is shown is read now, on a worker, rather than when it is first drawn.</summary>
     internal override void EngineLive()
@@ -39,7 +47,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The picture's texel (0, 0) corner in the world and its signed size (a negative scale mirrors).</summary>
     internal (float X, float Y, float W, float H) Placement(Sprite picture)
     {
-        var p = Transform.Position;
+        var p = Transform.Position + new Vector3(DrawOffset, 0f);
         var s = Transform.WorldScale;
         var size = picture.WorldSize;
         float w = size.X * s.X, h = size.Y * s.Y;

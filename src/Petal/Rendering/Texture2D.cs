@@ -119,7 +119,7 @@ public sealed class Texture2D
     /// Gives up the CPU pixels if they can be read again from their source (art nobody wrote to);
     /// false, keeping them, otherwise.
     /// </summary>
-    public bool ReleasePixels()
+    internal bool ReleasePixels()
     {
         lock (gate)
         {

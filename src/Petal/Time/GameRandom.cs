@@ -1,5 +1,7 @@
 namespace Petal.Time;
 
+#pragma warning disable RS0030 // this is the seeded source the rest of the code is sent to
+
 /// <summary>The game's one random source; seeded, so a recorded run replays identically.</summary>
 public sealed class GameRandom
 {

@@ -93,5 +93,5 @@ public sealed class Button : Component, IPointerHandler
         if (click) OnClick.Invoke();
     }
 
-    bool IsOverThis(PointerEvent e) => Game.UI.PressTargetAt(e.ScreenPosition) == Object;
+    bool IsOverThis(PointerEvent e) => e.UiTarget == Object;
 }

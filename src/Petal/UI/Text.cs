@@ -12,7 +12,7 @@ namespace Petal.UI;
 /// </summary>
 public sealed class Text : Component
 {
-    readonly record struct StyleKey(string Text, Color Color, float Size, bool Rich);
+    readonly record struct StyleKey(string Text, Color Color, float Size, bool Rich, int DisplayVersion);
 
     readonly record struct LayoutKey(int RunsVersion, UiRect Rect, TextAlignment Alignment, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
 
@@ -36,25 +36,38 @@ public sealed class Text : Component
 
     public bool RaycastTarget;
 
+    /// <summary>
+    /// A text too large for the label's rectangle is drawn smaller, as much as it needs (down to
+    /// half its size): a label whose text comes in many languages keeps inside its box in all of them.
+    /// </summary>
+    public bool ShrinkToFit;
+
+    /// <summary>Smallest scale <see cref="ShrinkToFit"/> goes down to, and the step it takes.</summary>
+    const float SmallestFit = 0.5f, FitStep = 0.95f;
+
+    readonly List<TextRun> fitted = new();
+
     public string Content
     {
         get => content;
         set => content = value ?? "";
     }
 
-    /// <summary>The text split into styled runs (one run without rich text).</summary>
+    /// <summary>The text split into styled runs (one run without rich text), as shown: <see cref="UiSystem.Display"/> looks it up.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
         {
-            var key = new StyleKey(content, Color, FontSize, UsesRichText);
+            var ui = Object is null ? null : Game.UI;
+            var key = new StyleKey(content, Color, FontSize, UsesRichText, ui?.DisplayVersion ?? 0);
             if (parsedFor != key)
             {
-                if (UsesRichText) RichText.Parse(content, Color, FontSize, runs);
+                string shown = ui?.Shown(content) ?? content;
+                if (UsesRichText) RichText.Parse(shown, Color, FontSize, runs);
                 else
                 {
                     runs.Clear();
-                    if (content.Length > 0) runs.Add(new TextRun(content, false, false, Color, FontSize));
+                    if (shown.Length > 0) runs.Add(new TextRun(shown, false, false, Color, FontSize));
                 }
                 parsedFor = key;
                 runsVersion++;
@@ -69,8 +82,11 @@ public sealed class Text : Component
     /// <summary>The runs placed in the label's own rectangle with the game's text measurer.</summary>
     public IReadOnlyList<PlacedTextRun> Layout()
     {
-        return Layout(UiFrame.Of(Transform, Game.Screen).Local, Game.UI.TextMeasurer);
+        return Layout(LocalRect, Game.UI.TextMeasurer);
     }
+
+    /// <summary>The label's rectangle in its own units, where <see cref="Layout()"/> places the text.</summary>
+    public UiRect LocalRect => UiFrame.Of(Transform, Game.Screen).Local;
 
     /// <summary>
     /// The runs placed in <paramref name="localRect"/> (the label's rectangle in its own units).
@@ -83,9 +99,22 @@ public sealed class Text : Component
         var key = new LayoutKey(runsVersion, localRect, Alignment, Wrap, LineSpacing, measurer);
         if (placedFor != key)
         {
+            if (ShrinkToFit) source = Fitted(source, localRect, measurer);
             TextLayout.Layout(source, localRect, Alignment, Wrap, LineSpacing, FontSize, measurer, placed);
             placedFor = key;
         }
         return placed;
+    }
+
+    IReadOnlyList<TextRun> Fitted(IReadOnlyList<TextRun> source, UiRect rect, ITextMeasurer measurer)
+    {
+        for (float scale = 1f; ; scale *= FitStep)
+        {
+            if (scale < SmallestFit) scale = SmallestFit;
+            fitted.Clear();
+            foreach (var r in source) fitted.Add(r with { Size = r.Size * scale });
+            var (w, h) = TextLayout.Measure(fitted, rect.Width, Wrap, LineSpacing, FontSize * scale, measurer);
+            if (scale == SmallestFit || (w <= rect.Width && h <= rect.Height)) return fitted;
+        }
     }
 }

@@ -77,6 +77,20 @@ public static class TextLayout
         }
     }
 
+    /// <summary>The widest line and the height of all lines, laid out as <see cref="Layout"/> would.</summary>
+    public static (float Width, float Height) Measure(IReadOnlyList<TextRun> runs, float maxWidth, bool wrap, float lineSpacing, float emptyLineSize, ITextMeasurer measurer)
+    {
+        var tokens = Tokenise(runs, measurer);
+        if (tokens.Count == 0) return (0f, 0f);
+        float width = 0f, height = 0f;
+        foreach (var line in BreakLines(tokens, wrap ? maxWidth : float.PositiveInfinity))
+        {
+            width = MathF.Max(width, line.Width);
+            height += LineHeight(line, emptyLineSize, lineSpacing);
+        }
+        return (width, height);
+    }
+
     static List<Token> Tokenise(IReadOnlyList<TextRun> runs, ITextMeasurer measurer)
     {
         var tokens = new List<Token>();

@@ -18,12 +18,48 @@ public sealed class UiSystem
 
     internal UiSystem(Game game) => this.game = game;
 
+    Func<string, string>? display;
+
+    /// <summary>
+    /// What a label shows for the text the game gave it (the game's own language looked up in the
+    /// player's); null shows the text as given. Setting it lays every label out anew.
+    /// </summary>
+    public Func<string, string>? Display
+    {
+        get => display;
+        set
+        {
+            display = value;
+            DisplayVersion++;
+        }
+    }
+
+    /// <summary>Goes up whenever <see cref="Display"/> changes, or <see cref="DisplayChanged"/> says so.</summary>
+    internal int DisplayVersion { get; private set; }
+
+    /// <summary>The lookup behind <see cref="Display"/> now answers differently (another language).</summary>
+    public void DisplayChanged() => DisplayVersion++;
+
+    /// <summary>What a label with <paramref name="text"/> shows.</summary>
+    public string Shown(string text) => display is null || text.Length == 0 ? text : display(text);
+
     /// <summary>Measures label text; the window host sets one for its font. Null puts the rough built-in one back.</summary>
     internal ITextMeasurer TextMeasurer
     {
         get => measurer;
         set => measurer = value ?? new ApproximateTextMeasurer();
     }
+
+    /// <summary>
+    /// World renderers of this sorting order and above (what the player holds) are drawn over the
+    /// canvases over the world whose sort order is below <see cref="LiftedUnderCanvasOrder"/> (the
+    /// controls that stay on screen) and under the others (pop-ups). Null: the whole world is
+    /// drawn under every canvas over it. Set by a scene's builder; cleared at every scene load.
+    /// </summary>
+    public int? LiftedFromOrder { get; set; }
+
+    /// <summary>The lowest sort order of a canvas drawn over lifted renderers (see <see cref="LiftedFromOrder"/>).</summary>
+    public int LiftedUnderCanvasOrder { get; set; }
 
     internal void Register(UiCanvas canvas) => canvases.Add(canvas);
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
@@ -40,27 +76,27 @@ public sealed class UiSystem
 
     public bool IsOverUI(Vector2 screen) => ElementAt(screen) is not null;
 
-    /// <summary>A press at this point lands on a modal layer (an open pop-up or its veil), so it is for the UI alone.</summary>
-    public bool ShieldsWorld(Vector2 screen)
-    {
-        for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
-            if (t.Object.GetComponent<ModalLayer>() is { IsLive: true }) return true;
-        return false;
-    }
-
     /// <summary>
-    /// The object a press at this point goes to: the topmost raycast-target element if it has a
-    /// pointer handler (buttons are ones), else its nearest ancestor that has one; null when none has.
+    /// Where a press at this point goes, from one walk of the UI: the topmost raycast-target
+    /// element if it has a pointer handler (buttons are ones), else its nearest ancestor that has
+    /// one (null when none has); and whether it lands on a modal layer (an open pop-up or its
+    /// veil), so that it is for the UI alone.
     /// </summary>
-    public SceneObject? PressTargetAt(Vector2 screen)
+    public (SceneObject? Target, bool ShieldsWorld) PressAt(Vector2 screen)
     {
+        SceneObject? target = null;
+        bool shields = false;
         for (var t = ElementAt(screen)?.Transform; t is not null; t = t.Parent)
         {
             var components = t.Object.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i].IsLive && components[i] is IPointerHandler) return t.Object;
+            {
+                if (!components[i].IsLive) continue;
+                if (target is null && components[i] is IPointerHandler) target = t.Object;
+                if (components[i] is ModalLayer) shields = true;
+            }
         }
-        return null;
+        return (target, shields);
     }
 
     /// <summary>Every live image and label of the live canvases, in drawing order (bottom first).</summary>
@@ -81,7 +117,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The order in which the window draws a frame: the world's renderers with the canvases placed
-    /// among them, then the canvases drawn over the world. With <paramref name="worldOnly"/>, the
+    /// among them, then the canvases drawn over the world, the lifted renderers (see
+    /// <see cref="LiftedFromOrder"/>) before the first pop-up among them. With <paramref name="worldOnly"/>, the
     /// canvases over the world are left out, as a camera render leaves them out.
     /// </summary>
     public void CollectDrawSteps(List<DrawStep> into, bool worldOnly = false)
@@ -89,20 +126,30 @@ public sealed class UiSystem
         into.Clear();
         SortCanvases();
         var renderers = game.Rendering.Renderers;
+        int lifted = renderers.Length;
+        if (LiftedFromOrder is { } from)
+            while (lifted > 0 && renderers[lifted - 1].SortingOrder >= from) lifted--;
         int next = 0;
+        bool liftedDrawn = false;
         foreach (var canvas in canvases)
         {
-            int end = renderers.Length;
+            int end = lifted;
             if (canvas.WorldSortingOrder is { } order)
             {
                 end = next;
-                while (end < renderers.Length && renderers[end].SortingOrder <= order) end++;
+                while (end < lifted && renderers[end].SortingOrder <= order) end++;
             }
             if (end > next) into.Add(new DrawStep(next, end, null));
             next = end;
+            if (!liftedDrawn && canvas.WorldSortingOrder is null && canvas.SortOrder >= LiftedUnderCanvasOrder)
+            {
+                liftedDrawn = true;
+                if (renderers.Length > lifted) into.Add(new DrawStep(lifted, renderers.Length, null));
+            }
             if (canvas.WorldSortingOrder is not null || !worldOnly) into.Add(new DrawStep(0, 0, canvas));
         }
-        if (next < renderers.Length) into.Add(new DrawStep(next, renderers.Length, null));
+        if (next < lifted) into.Add(new DrawStep(next, lifted, null));
+        if (!liftedDrawn && renderers.Length > lifted) into.Add(new DrawStep(lifted, renderers.Length, null));
     }
 
     /// <summary>One pass over the canvases: hit testing a point or collecting what to draw.</summary>

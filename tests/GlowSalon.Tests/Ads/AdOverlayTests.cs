@@ -45,6 +45,27 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void An_ad_shows_a_poster_of_its_own_never_a_level_cards_art_and_a_large_ad_label()
+    {
+        var w = AdsWorld.Start(settings: AdsWorld.NoCap);
+        w.StepTo(3);
+        w.Ads.ShowInterstitial();
+        w.Host.StepFrames(1);
+        var cardArt = GameCatalogue.Levels().Select(l => l.Card.Art).ToList();
+        foreach (var picture in new[] { "AdCardPicture", "AdBannerPicture" })
+        {
+            var sprite = Shown(w, picture)!.GetRequired<Image>().Sprite;
+            Assert.NotNull(sprite);
+            Assert.StartsWith("ads/", sprite!.Name);
+            Assert.DoesNotContain(sprite.Name, cardArt);
+        }
+        Assert.DoesNotContain(HouseAdArt.Posters, cardArt.Contains);
+        // The label reads at a glance: a fifth of the card's width, most of the banner's height.
+        Assert.True(RectOf(w, "AdCardLabel").Width >= RectOf(w, "AdCard").Width / 5f);
+        Assert.True(RectOf(w, "AdBannerLabel").Height >= RectOf(w, "AdBanner").Height * 0.6f);
+    }
+
+    [Fact]
     public void The_full_screen_card_gets_its_large_close_button_within_two_seconds_even_while_the_game_is_paused()
     {
         var w = AdsWorld.Start(settings: AdsWorld.NoCap);

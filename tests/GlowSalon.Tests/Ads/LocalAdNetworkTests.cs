@@ -116,7 +116,7 @@ public class LocalAdNetworkTests
         Assert.True(ad.IsLoading);
         w.StepTo(seconds + 0.05);
         Assert.True(ad.IsLoaded);
-        Assert.Contains(ad.Creative, HouseAdArt.LevelCards);
+        Assert.Contains(ad.Creative, HouseAdArt.Posters);
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData("--offline", "--online")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--at", "2")]
+    [InlineData("--screenshot-cpu", "c.png")]
     [InlineData("--data-dir", "")]
     [InlineData("--monkey", "0")]
     [InlineData("--monkey", "10", "--autoplay")]

@@ -1,3 +1,4 @@
+using GlowSalon.Monkey;
 using GlowSalon.App;
 using GlowSalon.Scenes;
 using GlowSalon.Shared;
@@ -126,5 +127,43 @@ public class MonkeyTests
 
         Assert.True(code == 0, e.ToString());
         Assert.Contains($"150 events from each of {GameCatalogue.CreateCatalogue().Entries.Count} scene(s), seed 11: no failure", o.ToString());
+    }
+
+    [Fact]
+    public void The_monkey_plays_on_the_pictures_folder_it_is_given_with_photos_and_hostile_files_and_tells_its_progress()
+    {
+        string pictures = Directory.CreateTempSubdirectory("glowsalon-monkey-pictures").FullName;
+        var stdout = new StringWriter();
+        var seen = new List<int>();
+        int opened = 0;
+
+        int code = MonkeyRun.Run(new LaunchOptions { Seed = 12, PicturesDir = pictures }, 500, new Petal.Logging.Log(), stdout,
+            prepare: g =>
+            {
+                seen.Add(g.Services.Get<GlowSalon.Photos.PhotoAlbum>().List().Count);
+                g.Log.Written += e => opened += e.Message == "Album: skipped a file that is not a readable photo" ? 1 : 0;
+            }, progressEvery: TimeSpan.Zero);
+
+        Assert.Equal(0, code);
+        // A game from each scene; from the second on, the album it opens holds photos and the planted files.
+        Assert.True(seen.Count >= GameCatalogue.CreateCatalogue().Entries.Count);
+        Assert.Equal(0, seen[0]);
+        // The monkey opened the album and met the hostile files there.
+        Assert.True(opened > 0);
+        Assert.All(seen.Skip(1), count => Assert.True(count >= 10, $"{count} photos"));
+        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var progress = lines.SkipLast(1).Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^monkey: (\d+) events, (\d+) frames, (\d+) games, 0 failures so far \(\d+ s\)$")).ToList();
+        Assert.NotEmpty(progress);
+        Assert.All(progress, m => Assert.True(m.Success, m.Value));
+        foreach (int figure in new[] { 1, 2, 3 })
+        {
+            var values = progress.Select(m => long.Parse(m.Groups[figure].Value)).ToList();
+            Assert.Equal(values.Order(), values);
+        }
+        Assert.Contains("no failure", lines[^1]);
+        // The photos stay in the folder it was given; the hostile files planted there are gone again.
+        var left = Directory.GetFileSystemEntries(pictures);
+        Assert.NotEmpty(left);
+        Assert.All(left, path => Assert.NotNull(GlowSalon.Photos.PhotoAlbum.Load(new GlowSalon.Photos.PhotoFile(path, "", 1), 64, 64)));
     }
 }

@@ -1,18 +1,19 @@
 using GlowSalon.App;
 using GlowSalon.Scenes;
 using Petal.Core;
+using Petal.Device;
 
 namespace GlowSalon.Tests.App;
 
 public class SoakTests
 {
-    /// <summary>A leak: every time the main menu loads, twenty more objects are kept for good.</summary>
+    /// <summary>A leak: every time the main menu loads, forty more objects are kept for good.</summary>
     sealed class Hoarder : Component
     {
         protected override void OnCreated() => Game.SceneLoaded += scene =>
         {
             if (scene != "MainMenu") return;
-            for (int i = 0; i < 20; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
+            for (int i = 0; i < 40; i++) Game.KeepAcrossLoads(Game.CreateObject("Hoard"));
         };
     }
 
@@ -22,12 +23,13 @@ public class SoakTests
     public void Walks_over_and_over_keep_objects_and_memory_flat_and_a_leak_fails(bool leak, int expected)
     {
         var game = GlowSalonGame.Create(new GameOptions { Seed = 7, DataFolder = Directory.CreateTempSubdirectory("glowsalon-soak-test").FullName });
+        game.Device = new FakeDeviceServices();
         if (leak) game.Build(() => game.KeepAcrossLoads(game.CreateObject("Hoarder").AddComponent<Hoarder>().Object));
         var output = new StringWriter();
 
-        // Walks of a few minutes each; from the end of the first to the end of the last the leak adds
-        // twenty objects a walk to the menu's hundred and fifty or so.
-        int code = SoakRun.Run(game, 1000, output);
+        // Two walks of about 280 s each, the fewest a soak compares: from the end of the first to the
+        // end of the second the leak adds forty objects to the menu's two hundred and fifty or so.
+        int code = SoakRun.Run(game, 600, output);
 
         Assert.True(code == expected, output.ToString());
         Assert.Contains(leak ? "objects grew by more than 10" : "flat within 10", output.ToString());

@@ -183,7 +183,7 @@ public class CanvasCoverageTests
             MainTexture = new Petal.Rendering.Texture2D(12, 6),
         };
         template.AddComponent<OrvellMasking>().isInitialAlphaZero = true;
-        var copy = rig.Game.Instantiate(template);
+        var copy = rig.Game.CreateCopy(template);
         var canvas = copy.GetComponent<OrvellMasking>()!;
         Assert.Equal((12, 6), (canvas.texWidth, canvas.texHeight));
         Assert.NotNull(canvas.DrawingTexture);

@@ -263,10 +263,11 @@ public class CanvasInputTests
         }
         // The press (t = 0.03) uploads; then t = 0.15 (past 0.13), 0.27 (past 0.25), 0.39, 0.51, 0.63.
         Assert.Equal(new[] { 4, 8, 12, 16, 20 }, uploads);
-        // In between, the painted rows wait.
+        // In between, the painted rows wait: the host is not asked for them.
+        int waiting = texture.Version;
         rig.Host.DragTo(rig.ScreenAt(20.5f, 100.5f), frames: 1);
         Assert.True(rig.Canvas.textureNeedsUpdate);
-        Assert.NotEqual(rig.Canvas.pixels, texture.Pixels);
+        Assert.Equal(waiting, texture.Version);
     }
 
     [Fact]

@@ -50,6 +50,21 @@ public class DressUpTests
         Assert.Equal(rest, item.Transform.Position);
     }
 
+    [Fact]
+    public void A_held_dress_is_drawn_whole_over_the_ok_button_and_the_bars_and_under_the_pop_ups()
+    {
+        var w = AtTheDresses();
+        var item = Item(w, 0);
+        var ok = w.Game.Find("OkButton")!.GetRequired<Petal.UI.RectTransform>().ScreenRect.Center;
+        w.World.Host.PressWorld(item.Transform.Position);
+        w.World.Host.DragTo(ok, 20);
+        var steps = new DrawSteps(w.Game);
+        int held = steps.Renderer(item.GetRequired<Petal.Rendering.SpriteRenderer>());
+        Assert.All(new[] { "MakeUpCanvas", "AdBannerCanvas", "NavigationCanvas", "SettingsButtonCanvas" }, c => Assert.True(steps.Canvas(c) < held, c));
+        Assert.All(new[] { "SettingsCanvas", "LevelCompleteCanvas", "AdCanvas" }, c => Assert.True(steps.Canvas(c) > held, c));
+        w.World.Host.Release();
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]   // its picture hidden: not held

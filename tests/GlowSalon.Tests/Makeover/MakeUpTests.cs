@@ -1,4 +1,7 @@
+using System.Numerics;
 using GlowSalon.Canvas;
+using GlowSalon.Presentation;
+using GlowSalon.Scenes;
 using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
@@ -20,6 +23,8 @@ public class MakeUpTests
         w.Choose(Blush, 2);
         var spot = Spot(w, 2);
         var brush = w.Arrived(w.Level.BlushObj);
+        // The middle bristle only, so that each rub onto the spot is one contact.
+        foreach (var bristle in brush.Child(0).Transform.Children) bristle.Object.GetRequired<Collider2D>().Enabled = false;
         w.Grab(brush);
 
         w.Rub(spot.Transform.Position, 10);
@@ -33,6 +38,66 @@ public class MakeUpTests
         float full = Alpha(spot);
         w.Rub(spot.Transform.Position, 2);
         Assert.Equal(full, Alpha(spot)); // finished: the brush passes over it
+    }
+
+    /// <summary>Her right cheek's middle (on the left of the screen), where the blush art is strongest.</summary>
+    static Vector3 Cheek(MakeoverWorld w) =>
+        w.Level.blushOnParent.Child(0).Transform.Position + new Vector3(-98f / 108f * MakeUpandDressUpSceneBuilder.GirlScale, 0f, 0f);
+
+    public static TheoryData<string, float, float> Rubs => new()
+    {
+        { "side to side", 0.3f, 0f },
+        { "up and down", 0f, 0.3f },
+        { "slanting", 0.25f, 0.15f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rubs))]
+    public void Three_seconds_of_rubbing_the_brush_over_one_cheek_brush_the_blush_in(string rub, float reachX, float reachY)
+    {
+        var w = MakeoverWorld.Start();
+        w.Choose(Blush, 3);
+        var spot = Spot(w, 3);
+        var brush = w.Arrived(w.Level.BlushObj);
+        w.Grab(brush);
+        w.TipTo(Cheek(w));
+        w.RubFor(Cheek(w), new Vector2(reachX, reachY), 3);
+        Assert.True(Alpha(spot) >= 1f, $"{rub}: the blush is at {Alpha(spot):F1} after 3 s");
+        Assert.False(spot.GetRequired<Collider2D>().Enabled, rub); // full, and it sparkled
+        Assert.True(w.Level.sparkParticle.Object.ActiveSelf, rub);
+    }
+
+    [Fact]
+    public void Every_blush_stands_out_on_every_skin_tone_and_none_shows_before_she_picks_one()
+    {
+        var table = new List<string>();
+        for (int skin = 0; skin < GirlLook.SkinTones.Length; skin++)
+        {
+            var w = MakeoverWorld.Start(skin);
+            var tone = Color.FromHex(GirlLook.SkinTones[skin][1]);
+            var bare = new Color32((byte)Math.Round(tone.R * 255), (byte)Math.Round(tone.G * 255), (byte)Math.Round(tone.B * 255), 255);
+            w.Click(MakeUpandDressUpSceneBuilder.Categories[Blush]);
+            w.Seconds(1.2); // zoomed in
+            var start = w.Seen(w.Render(480, 270), Cheek(w));
+            Assert.True(ColourDifference.DeltaE2000(start, bare) < 4, $"skin {skin}: her cheek is {start} before a blush, her skin {bare}");
+
+            for (int i = 0; i < MakeUpandDressUpSceneBuilder.Blushes; i++)
+            {
+                w.Click(MakeUpandDressUpSceneBuilder.BlushItem + i);
+                w.Seconds(0.1);
+                // She smiles meanwhile: her glow waits while the brush is out.
+                w.Game.FindComponents<GirlExpression>().Single().Smile();
+                w.Seconds(0.5);
+                var without = w.Seen(w.Render(480, 270), Cheek(w));
+                Assert.True(ColourDifference.DeltaE2000(without, bare) < 4, $"skin {skin}, blush {i}: her cheek is {without} before brushing");
+                var sprite = Spot(w, i).GetRequired<SpriteRenderer>();
+                sprite.Color = sprite.Color with { A = 1f };
+                var with = w.Seen(w.Render(480, 270), Cheek(w));
+                double dE = ColourDifference.DeltaE2000(with, without);
+                table.Add($"skin {skin} blush {i}: dE2000 {dE:F1}");
+                Assert.True(dE >= 12, string.Join("\n", table));
+            }
+        }
     }
 
     [Fact]
@@ -88,6 +153,64 @@ public class MakeUpTests
         Assert.True(Opaque(second) > 0);
     }
 
+    public static TheoryData<int> LightAndDeepSkin => new() { 0, GirlLook.SkinTones.Length - 1 };
+
+    [Theory]
+    [MemberData(nameof(LightAndDeepSkin))]
+    public void A_scribble_with_the_lipstick_over_her_lips_paints_them_from_edge_to_edge(int skin)
+    {
+        var w = MakeoverWorld.Start(skin);
+        w.Choose(Lipstick, 2);
+        w.Seconds(1.2); // at the closest zoom
+        var lipstick = w.Arrived(w.Level.lipStickObj);
+        var surface = w.Level.lipParent.Child(0).GetRequired<OrvellMasking>();
+        var mouth = w.Game.FindComponents<GirlExpression>().Single().calmMouth;
+
+        // Her lips as drawn: the pixels her mouth changes; and how they look painted whole.
+        var withMouth = w.Render();
+        mouth.Enabled = false;
+        var withoutMouth = w.Render();
+        mouth.Enabled = true;
+        surface.ClearImageWithImage();
+        var whole = w.Render();
+        surface.ClearImageWithAlphaZero();
+
+        // A child's scribble: side to side over the lips, row under row, not quite out to their edges.
+        var area = w.WorldBoundsOf(Enumerable.Range(0, withMouth.Pixels.Length / 4).Where(p => !Same(withMouth, withoutMouth, p * 4)), withMouth.Width);
+        float left = area.MinX + area.Width * 0.1f, right = area.MaxX - area.Width * 0.1f;
+        float top = area.MaxY - area.Height * 0.2f, bottom = area.MinY + area.Height * 0.2f;
+        w.Grab(lipstick);
+        const int rows = 4;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = top - row * (top - bottom) / (rows - 1);
+            bool rightward = row % 2 == 0;
+            w.TipTo(new Vector3(rightward ? left : right, y, 0f), 4);
+            w.TipTo(new Vector3(rightward ? right : left, y, 0f), 12);
+        }
+        w.Release();
+        w.Seconds(1.5); // the lipstick back on its place
+        var scribbled = w.Render();
+
+        int lips = 0, painted = 0;
+        for (int i = 0; i < withMouth.Pixels.Length; i += 4)
+        {
+            if (Same(withMouth, withoutMouth, i)) continue;
+            lips++;
+            if (Same(scribbled, whole, i)) painted++;
+        }
+        Assert.True(lips > 5000, $"{lips} pixels of lips");
+        Assert.True(painted >= 0.97 * lips, $"skin {skin}: {painted} of {lips} pixels of her lips painted");
+
+        // The paint is drawn texel by texel: at this zoom in a 1920 x 1080 window it has at least one texel per pixel.
+        var shown = surface.Object.GetRequired<MeshRenderer>().WorldBounds;
+        float pixels = w.World.Host.WorldToScreen(new Vector3(shown.MaxX, 0f, 0f)).X - w.World.Host.WorldToScreen(new Vector3(shown.MinX, 0f, 0f)).X;
+        Assert.True(surface.texWidth >= pixels, $"{surface.texWidth} texels across {pixels:F0} pixels");
+    }
+
+    static bool Same(Texture2D a, Texture2D b, int i) =>
+        a.Pixels[i] == b.Pixels[i] && a.Pixels[i + 1] == b.Pixels[i + 1] && a.Pixels[i + 2] == b.Pixels[i + 2];
+
     public static TheoryData<string, bool, bool> Gates => new()
     {
         { "lens", false, false },
@@ -139,6 +262,36 @@ public class MakeUpTests
         Assert.True(Opaque(chosen) > 0);
         Assert.Equal(0, Opaque(lips));
         Assert.All(w.Level.eyeMakeUpPrefab.Where(s => s != chosen), s => Assert.False(s.ActiveSelf));
+    }
+
+    /// <summary>How many pixels of a render of the frame the surface's picture changes, painted whole against not at all.</summary>
+    static int PaintShows(MakeoverWorld w, OrvellMasking surface)
+    {
+        surface.ClearImageWithImage();
+        var painted = w.Render();
+        surface.ClearImageWithAlphaZero();
+        var bare = w.Render();
+        return Changed(painted, bare);
+    }
+
+    [Fact]
+    public void Eye_make_up_painted_on_the_closed_lids_still_shows_on_the_upper_lids_once_the_eyes_open()
+    {
+        var w = MakeoverWorld.Start();
+        for (int i = 0; i < GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.EyeMakeUps; i++)
+        {
+            w.Choose(EyeMakeUp, i);
+            w.Seconds(1.2); // zoomed in
+            var surface = w.Level.eyeMakeUpPrefab[i].GetRequired<OrvellMasking>();
+            int closed = PaintShows(w, surface);
+            Assert.True(closed > 5000, $"choice {i}: {closed} pixels with the eyes closed");
+
+            w.Click(GlowSalon.Scenes.MakeUpandDressUpSceneBuilder.Categories[Lens]); // any category opens them
+            w.Seconds(0.2);
+            Assert.True(w.Level.eye.Child(1).ActiveInScene);
+            int open = PaintShows(w, surface);
+            Assert.True(open >= 0.6 * closed, $"choice {i}: {open} of {closed} pixels still show with the eyes open");
+        }
     }
 
     public static TheoryData<int> Categories => new() { Lens, Blush, Lipstick, EyeMakeUp };

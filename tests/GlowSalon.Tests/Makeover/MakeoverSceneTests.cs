@@ -139,7 +139,7 @@ public class MakeoverSceneTests
         w.Click("ReplayButton");
         w.Seconds(0.6);
         Assert.Equal(SceneNames.LoadingScene, w.World.Scene);
-        Assert.Equal(GameScenes.MakeUpandDressUpIndex, SceneManagerHandler.SceneIndex);
+        Assert.Equal(GameWorld.IndexOf(MakeUpandDressUpSceneBuilder.SceneName), SceneManagerHandler.SceneIndex);
     }
 
     [Fact]
@@ -193,8 +193,8 @@ public class MakeoverSceneTests
     [Fact]
     public void The_autoplay_plays_the_level_to_its_end_through_the_pointer()
     {
-        var w = GameWorld.Start(SceneNames.MakeUpandDressUp);
-        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MakeUpandDressUp), Seconds = 600 });
+        var w = GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName);
+        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(MakeUpandDressUpSceneBuilder.SceneName), Seconds = 600 });
         Assert.Equal(0, code);
         Assert.Equal(1, w.Game.Log.Count(e => e.Message == "Level Complete"));
 

@@ -159,7 +159,7 @@ public class MiniGameControllerTests
 
         w.Seconds(0.6); // the panel grows in
         w.Host.ClickButton("ReplayButton");
-        Assert.True(w.Host.StepUntil(() => w.Game.ActiveSceneName == SceneNames.MiniGame && MiniGameHandler.instance != first, 15));
+        Assert.True(w.Host.StepUntil(() => w.Game.ActiveSceneName == MiniGameSceneBuilder.SceneName && MiniGameHandler.instance != first, 15));
         w.Seconds(0.5);
         Assert.Equal(MiniGameHandler.StartSpeed, w.TemplateSpeed);
         Assert.Equal(1f, w.Mini.beltAnim.Speed);
@@ -176,8 +176,8 @@ public class MiniGameControllerTests
     [Fact]
     public void The_autoplay_sorts_every_item_through_the_pointer_and_wins()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame);
-        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.MiniGame), Seconds = 600 });
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName);
+        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(MiniGameSceneBuilder.SceneName), Seconds = 600 });
         Assert.Equal(0, code);
         Assert.Equal(1, w.Game.Log.Count(e => e.Message == "Level Complete"));
         Assert.False(w.Game.Log.Contains("Level fail"));

@@ -123,6 +123,6 @@ public class MiniGameSceneTests
             foreach (var button in new[] { "HomeButton", "LevelsButton", "ReplayButton" })
                 Assert.NotNull(panel.Child(button)?.GetComponent<Button>());
         }
-        Assert.NotSame(w.Mini.LevelCompletePop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.Sprite, w.Mini.LevelFailPop.Child(0).GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
+        Assert.NotSame(w.Mini.LevelCompletePop.Child(0).GetComponentInTree<Image>(includeInactive: true)!.Sprite, w.Mini.LevelFailPop.Child(0).GetComponentInTree<Image>(includeInactive: true)!.Sprite);
     }
 }

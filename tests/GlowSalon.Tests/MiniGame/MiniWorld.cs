@@ -1,7 +1,7 @@
+using GlowSalon.Scenes;
 using System.Numerics;
 using GlowSalon.MiniGame;
 using GlowSalon.Shared;
-using Petal.Audio;
 using Petal.Core;
 using Petal.Hosting;
 using Petal.Physics;
@@ -38,7 +38,7 @@ sealed class MiniWorld
     public static MiniWorld Start(bool pressOk = true, float dt = 1f / 60f)
     {
         MiniWorld w = null!;
-        var world = GameWorld.Start(SceneNames.MiniGame, beforeStart: g => w = new MiniWorld(g, dt));
+        var world = GameWorld.Start(MiniGameSceneBuilder.SceneName, beforeStart: g => w = new MiniWorld(g, dt));
         world.Host.AttachAudio(w.sounds);
         w.Seconds(0.5);
         if (pressOk) w.ClickOk();
@@ -75,7 +75,7 @@ sealed class MiniWorld
     public float TemplateSpeed => Mini.thingsPrefabs[0].GetRequired<thingsMove>().speed;
 
     public List<SceneObject> Buckets =>
-        Mini.bucketMainParent.GetComponentsInChildren<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
+        Mini.bucketMainParent.GetComponentsInTree<TriggerHandler>(includeInactive: true).Select(t => t.Object).ToList();
 
     public SceneObject Bucket(string tag) => Buckets.Single(b => b.Tag == tag);
 
@@ -105,16 +105,4 @@ sealed class MiniWorld
     public static bool ColliderOn(SceneObject item) => item.GetRequired<Collider2D>().Enabled;
 
     public static bool Moving(SceneObject item) => item.GetRequired<thingsMove>().Enabled;
-
-    /// <summary>Keeps the name of every clip started on the sound output.</summary>
-    sealed class ClipRecorder : IAudioDevice
-    {
-        public List<string> Started { get; } = new();
-
-        public void Start(int voice, AudioClip clip, float volume, bool loop) => Started.Add(clip.Name);
-
-        public void Stop(int voice) { }
-
-        public void SetVolume(int voice, float volume) { }
-    }
 }

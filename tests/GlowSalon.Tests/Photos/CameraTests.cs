@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using GlowSalon.Photos;
 using GlowSalon.Shared;
 using GlowSalon.Tests.Spa;
@@ -106,8 +107,8 @@ public class CameraTests
     [Fact]
     public void The_spa_autoplay_leaves_one_photo_of_the_finished_girl()
     {
-        var w = GameWorld.Start(SceneNames.SapScene);
-        Assert.Equal(0, w.Host.Run(new Petal.Hosting.HostSettings { Autoplay = GlowSalon.Shell.ShellAutoplay.Create(SceneNames.SapScene), Seconds = 600 }));
+        var w = GameWorld.Start(SapSceneBuilder.SceneName);
+        Assert.Equal(0, w.Host.Run(new Petal.Hosting.HostSettings { Autoplay = GlowSalon.Shell.ShellAutoplay.Create(SapSceneBuilder.SceneName), Seconds = 600 }));
 
         var photo = Assert.Single(w.Photos.List());
         Assert.Equal((1920, 1080), (PhotoAlbum.Load(photo, 4000, 4000)!.Width, PhotoAlbum.Load(photo, 4000, 4000)!.Height));

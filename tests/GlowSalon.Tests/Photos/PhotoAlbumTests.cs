@@ -34,7 +34,7 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.Equal("GlowSalon_2025-06-01_14-03-27.png", Path.GetFileName(first.Path));
         Assert.Equal("GlowSalon_2025-06-01_14-03-27_3.png", Path.GetFileName(second.Path));
         Assert.Equal("someone else's file", File.ReadAllText(Path.Combine(folder, "GlowSalon_2025-06-01_14-03-27_2.png")));
-        Assert.Equal((4, 3), (PngFile.TryRead(second.Path)!.Width, PngFile.TryRead(second.Path)!.Height));
+        Assert.Equal((4, 3), (PhotoAlbum.Load(second, 100, 100)!.Width, PhotoAlbum.Load(second, 100, 100)!.Height));
         // Nothing half-written is left beside them.
         Assert.Equal(3, Directory.GetFiles(folder).Length);
     }

@@ -178,6 +178,6 @@ public class GuideHandTests
         Assert.Equal(inBuckets, m.Buckets.Sum(b => b.Transform.ChildCount));
         Assert.Contains(first, m.Riding);
         Assert.Equal(0, m.Played("bucketDrop"));
-        Assert.Null(guide.hand.Object.GetComponentInChildren<Petal.Physics.Collider2D>(includeInactive: true));
+        Assert.Null(guide.hand.Object.GetComponentInTree<Petal.Physics.Collider2D>(includeInactive: true));
     }
 }

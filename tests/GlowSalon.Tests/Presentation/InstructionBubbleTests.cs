@@ -1,3 +1,4 @@
+using GlowSalon.Texts;
 using System.Numerics;
 using System.Text;
 using GlowSalon.Makeover;
@@ -20,34 +21,34 @@ namespace GlowSalon.Tests.Presentation;
 /// </summary>
 public class InstructionBubbleTests
 {
-    static readonly Lazy<GameFonts> Fonts = new(() =>
-    {
-        var assets = Petal.Assets.AssetLibrary.Shared;
-        return GameFonts.From(
-        [
-            FontFace.Prepare(assets.FontPath(DesktopHost.FontFamily, "Medium")),
-            FontFace.Prepare(assets.FontPath(DesktopHost.FontFamily, "Bold")),
-        ]);
-    });
-
     public enum Phase { Spa, MakeUp, DressUp, Sorting }
 
-    public static TheoryData<Phase, int, int> Cases()
+    public static TheoryData<Phase, string> Cases()
     {
-        var data = new TheoryData<Phase, int, int>();
+        var data = new TheoryData<Phase, string>();
         foreach (var phase in Enum.GetValues<Phase>())
-            foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (1920, 1080) })
-                data.Add(phase, w, h);
+            foreach (var (code, _) in Languages.All)
+                data.Add(phase, code);
         return data;
     }
 
+    static readonly (int W, int H)[] WindowSizes = [(1024, 768), (1280, 720), (1920, 1080)];
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_sentence_fits_inside_the_bubbles_border(Phase phase, int windowWidth, int windowHeight)
+    public void The_sentence_fits_inside_the_bubbles_border_in_every_language_and_window(Phase phase, string language)
     {
-        var (world, dialog, sentence, wobbles) = Open(phase);
-        Assert.Equal(sentence, dialog.textdisplay.VisibleText);
+        var (world, dialog, sentence, wobbles) = Open(phase, language);
+        var texts = world.Game.Services.Get<GlowSalon.Texts.GameTexts>();
+        Assert.Equal(language, texts.Language);
+        Assert.Equal(sentence, dialog.sentence);
+        Assert.Equal(texts.Display(sentence), dialog.textdisplay.VisibleText);
+        foreach (var (windowWidth, windowHeight) in WindowSizes)
+            Check(world, dialog, phase, language, wobbles, windowWidth, windowHeight);
+    }
 
+    static void Check(GameWorld world, DialogHandler dialog, Phase phase, string language, int wobbles, int windowWidth, int windowHeight)
+    {
         // The wobble at its widest, about the label's middle.
         world.Game.Tweens.KillTarget(dialog.textdisplay.Object);
         dialog.textdisplay.Transform.LocalScale = Vector3.One;
@@ -73,37 +74,13 @@ public class InstructionBubbleTests
         var button = UiRect.FromCorners(Window(ok.Min), Window(ok.Max));
 
         var centre = label.LocalRect.Center;
-        var ink = Ink(label.Element as Text ?? throw new InvalidOperationException(), label.LocalRect).ToList();
+        var ink = RealGlyphs.Ink(label.Element as Text ?? throw new InvalidOperationException(), label.LocalRect).ToList();
         Assert.NotEmpty(ink);
         foreach (var local in ink)
         {
             var p = Window(label.ToScreen(centre + (local - centre) * wobble));
-            Assert.True(InsideRounded(inside, radius, p), $"{phase} at {windowWidth}x{windowHeight}: ink at {p} outside the border {inside} (corners {radius:0.#})");
-            Assert.False(button.Contains(p), $"{phase} at {windowWidth}x{windowHeight}: ink at {p} on the OK button {button}");
-        }
-    }
-
-    /// <summary>The corners of every drawn glyph's box, in the label's own units, as the window draws them.</summary>
-    static IEnumerable<Vector2> Ink(Text text, UiRect rect)
-    {
-        foreach (var run in text.Layout(rect, Fonts.Value))
-        {
-            var glyphs = Fonts.Value.For(run.Bold).Glyphs;
-            float s = run.Size / glyphs.BaseSize, pen = run.Position.X;
-            foreach (var rune in run.Text.EnumerateRunes())
-            {
-                var g = glyphs[rune];
-                if (g.Width > 0f && g.Height > 0f && rune != new Rune(' '))
-                {
-                    float x0 = pen + g.OffsetX * s, x1 = x0 + g.Width * s;
-                    float top = run.Position.Y - g.OffsetY * s, bottom = top - g.Height * s;
-                    yield return new Vector2(x0, top);
-                    yield return new Vector2(x1, top);
-                    yield return new Vector2(x0, bottom);
-                    yield return new Vector2(x1, bottom);
-                }
-                pen += g.Advance * s;
-            }
+            Assert.True(InsideRounded(inside, radius, p), $"{phase} ({language}) at {windowWidth}x{windowHeight}: ink at {p} outside the border {inside} (corners {radius:0.#})");
+            Assert.False(button.Contains(p), $"{phase} ({language}) at {windowWidth}x{windowHeight}: ink at {p} on the OK button {button}");
         }
     }
 
@@ -116,32 +93,33 @@ public class InstructionBubbleTests
     }
 
     /// <summary>The scene at its instruction, typed to the end; how many sentences its dialog has been given.</summary>
-    static (GameWorld, DialogHandler, string, int) Open(Phase phase)
+    static (GameWorld, DialogHandler, string, int) Open(Phase phase, string language)
     {
+        Func<string, string?> env = v => v == "LANG" ? language : null;
         switch (phase)
         {
             case Phase.Spa:
             {
-                var w = GameWorld.Start(SceneNames.SapScene);
-                w.Seconds(3.5);
+                var w = GameWorld.Start(SapSceneBuilder.SceneName, environment: env);
+                w.Seconds(5); // the longest sentence is typed out
                 return (w, SpaSceneHandler.instance.dialogController, SpaSceneHandler.Instruction, 1);
             }
             case Phase.MakeUp:
             {
-                var w = GameWorld.Start(SceneNames.MakeUpandDressUp);
+                var w = GameWorld.Start(MakeUpandDressUpSceneBuilder.SceneName, environment: env);
                 w.Seconds(2);
                 return (w, MakeUpandDressUpHandler.instance.dialogController, MakeUpandDressUpHandler.MakeUpInstruction, 1);
             }
             case Phase.DressUp:
             {
-                var m = MakeoverWorld.Start();
+                var m = MakeoverWorld.Start(environment: env);
                 m.Click("DressUpButton");
                 m.Seconds(5);
                 return (m.World, m.Level.dialogController, MakeUpandDressUpHandler.DressUpInstruction, 2);
             }
             default:
             {
-                var w = GameWorld.Start(SceneNames.MiniGame);
+                var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, environment: env);
                 w.Seconds(2.5);
                 return (w, MiniGameHandler.instance.dialogController, MiniGameHandler.Instruction, 1);
             }

@@ -10,7 +10,7 @@ public class PresentationTests
 {
     static (GameWorld w, DialogHandler dialog) Level()
     {
-        var w = GameWorld.Start(SceneNames.SapScene);
+        var w = GameWorld.Start(SapSceneBuilder.SceneName);
         w.Seconds(0.1);
         return (w, SpaSceneHandler.instance.dialogController);
     }

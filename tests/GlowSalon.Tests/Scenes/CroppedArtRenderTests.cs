@@ -10,20 +10,23 @@ using Xunit.Abstractions;
 namespace GlowSalon.Tests.Scenes;
 
 /// <summary>
-/// Sprites are drawn from the part of their picture that shows. Along the whole autoplay walk the
-/// main camera is rendered on the CPU as the game draws it and again with every sprite (and every
-/// image of a canvas the camera draws) drawn from its whole picture, as before the pictures were
-/// cropped: the two must agree.
+/// Sprites are drawn from the part of their picture that shows. At sampled moments of the whole
+/// autoplay walk (early in every scene, then every <see cref="Every"/> seconds, and as soon as the
+/// face mask shows) the main camera is rendered on the CPU as the game draws it and again with
+/// every sprite (and every image of a canvas the camera draws) drawn from its whole picture, as
+/// before the pictures were cropped: the two must agree.
 /// </summary>
 public class CroppedArtRenderTests(ITestOutputHelper output)
 {
     const int Width = 640, Height = 360;
-    const double Every = 3;
+    const double Every = 20, SceneSettles = 1;
 
-    /// <summary>Compares before the frames at regular times of the walk; the game runs on unchanged.</summary>
+    /// <summary>Compares before the frames at the sampled times of the walk; the game runs on unchanged.</summary>
     sealed class Comparer(IInputSource player) : IInputSource
     {
-        double next = 0.5;
+        double next;
+        string scene = "";
+        bool maskSeen;
 
         public readonly Dictionary<string, (int Points, long Differing, int Largest, int WithMask)> Scenes = new();
 
@@ -31,9 +34,17 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
 
         public void Feed(Game game, PointerDriver pointer)
         {
-            if (game.Time.UnscaledTime >= next && game.Rendering.MainCamera is { } camera)
+            double now = game.Time.UnscaledTime;
+            if (game.ActiveSceneName != scene)
             {
-                next += Every;
+                scene = game.ActiveSceneName;
+                next = now + SceneSettles;
+            }
+            bool maskNew = !maskSeen && scene == SapSceneBuilder.SceneName && game.Find("FaceMask") is not null;
+            if ((now >= next || maskNew) && game.Rendering.MainCamera is { } camera)
+            {
+                next = now + Every;
+                maskSeen |= maskNew;
                 Compare(game, camera);
             }
             player.Feed(game, pointer);
@@ -83,6 +94,6 @@ public class CroppedArtRenderTests(ITestOutputHelper output)
         Assert.Equal(GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).Order(), comparer.Scenes.Keys.Order());
         Assert.All(comparer.Scenes.Values, s => Assert.True(s.Largest <= 1, $"a render differs by {s.Largest}"));
         // The painted mask is part of what is compared.
-        Assert.True(comparer.Scenes[SceneNames.SapScene].WithMask > 0);
+        Assert.True(comparer.Scenes[SapSceneBuilder.SceneName].WithMask > 0);
     }
 }

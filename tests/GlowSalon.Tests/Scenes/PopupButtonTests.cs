@@ -36,7 +36,7 @@ public class PopupButtonTests
         foreach (var veil in popups)
         {
             Open(veil);
-            var buttons = veil.GetComponentsInChildren<Button>(includeInactive: true)
+            var buttons = veil.GetComponentsInTree<Button>(includeInactive: true)
                 .Select(b => (b.Object.Name, Rect: b.Object.GetRequired<RectTransform>().ScreenRect))
                 .ToList();
             foreach (var (name, rect) in buttons)
@@ -56,13 +56,13 @@ public class PopupButtonTests
             && o.GetComponent<Image>() is { RaycastTarget: true }
             && o.GetComponent<RectTransform>() is { AnchorMin: var min, AnchorMax: var max, Size: var size }
             && min == Vector2.Zero && max == Vector2.One && size == Vector2.Zero
-            && o.GetComponentsInChildren<Button>(includeInactive: true).Any());
+            && o.GetComponentsInTree<Button>(includeInactive: true).Any());
 
     /// <summary>Shown, and at the size it has when open: pop-ups scale in from nothing.</summary>
     static void Open(SceneObject veil)
     {
         veil.SetActive(true);
-        foreach (var t in veil.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(r => r.Transform))
+        foreach (var t in veil.GetComponentsInTree<RectTransform>(includeInactive: true).Select(r => r.Transform))
             if (t.LocalScale.X == 0f || t.LocalScale.Y == 0f) t.LocalScale = Vector3.One;
     }
 

@@ -36,6 +36,20 @@ public class AutoplayWalkTests
         Assert.Equal(taken, w.Photos.List().Count);
     }
 
+    // Started in a scene of the shell, the player walks on from there: every level, then home.
+    [Theory]
+    [InlineData(SceneNames.LevelSelection)]
+    [InlineData(SceneNames.LoadingScene)]
+    public void Started_in_a_shell_scene_the_player_walks_on_from_there_through_every_level(string scene)
+    {
+        var w = GameWorld.Start(scene);
+        int code = w.Host.Run(new HostSettings { Autoplay = ShellAutoplay.Create(scene), Seconds = 1500 });
+
+        Assert.Equal(0, code);
+        Assert.Equal(w.Game.Services.Get<Levels>().Entries.Count, w.Game.Log.Count(e => e.Message == "Level Complete"));
+        Assert.Equal(SceneNames.MainMenu, w.Scene);
+    }
+
     [Fact]
     public void Offline_no_interstitial_is_asked_for_and_the_ad_network_is_never_called()
     {
@@ -52,8 +66,8 @@ public class AutoplayWalkTests
     static List<string> ExpectedWalk()
     {
         var walk = new List<string> { "MainMenu", "LoadingScene", "LevelSelection" };
-        foreach (var (_, _, index) in LevelSelectionSceneBuilder.Cards)
-            walk.AddRange(new[] { "LoadingScene", GameCatalogue.CreateCatalogue().Get(index).Name, "LoadingScene", "LevelSelection" });
+        foreach (var level in GameCatalogue.Levels())
+            walk.AddRange(new[] { "LoadingScene", level.Name, "LoadingScene", "LevelSelection" });
         walk.AddRange(new[] { "LoadingScene", "MainMenu" });
         return walk;
     }

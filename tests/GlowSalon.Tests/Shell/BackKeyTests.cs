@@ -52,7 +52,7 @@ public class BackKeyTests
         Assert.True(SettingPopup.IsOpen(w.Game));
     }
 
-    public static TheoryData<string> Levels => new() { SceneNames.SapScene, SceneNames.MakeUpandDressUp, SceneNames.MiniGame };
+    public static TheoryData<string> Levels => new(GameCatalogue.Levels().Select(l => l.Name));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -62,12 +62,7 @@ public class BackKeyTests
         // stopped, and the pop-up's home button waited on it for good.
         var w = GameWorld.Start(scene);
         w.Seconds(0.5);
-        var pop = scene switch
-        {
-            SceneNames.SapScene => w.Game.FindComponent<GlowSalon.Spa.SpaSceneHandler>()!.LevelCompletePop,
-            SceneNames.MakeUpandDressUp => w.Game.FindComponent<GlowSalon.Makeover.MakeUpandDressUpHandler>()!.LevelCompletePop,
-            _ => w.Game.FindComponent<GlowSalon.MiniGame.MiniGameHandler>()!.LevelCompletePop,
-        };
+        var pop = w.Game.Find("LevelCompleteCanvas")!.Child("LevelCompletePop")!;
         LevelPopup.Show(w.Game, "Level Complete", null, pop);
         w.Seconds(0.6);
 

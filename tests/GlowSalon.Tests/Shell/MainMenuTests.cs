@@ -26,6 +26,24 @@ public class MainMenuTests
         Assert.False(later.Game.Input.MultiTouchEnabled);
     }
 
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Esc")]
+    public void Enter_and_Esc_answer_the_notice_as_its_OK_button_does(string key)
+    {
+        var w = GameWorld.Start(online: true);
+        w.Seconds(1);
+        Assert.NotNull(w.Game.Find("PrivacyPanel"));
+        if (key == "Enter") w.Host.Type(Petal.Input.TypedKey.Enter);
+        else w.Host.PressBack();
+        w.Seconds(0.1);
+        Assert.Null(w.Game.Find("PrivacyPanel"));
+        Assert.Equal(1, w.Game.Prefs.GetInt(PrefKeys.Privacy));
+        Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
+        // Back went to the notice, not on to open the settings behind it.
+        Assert.False(w.Game.FindComponent<SettingPopup>()!.SettingPanelPopup.ActiveInScene);
+    }
+
     [Fact]
     public void The_rate_card_shows_from_the_third_visit_and_never_again_once_declined()
     {
@@ -44,6 +62,28 @@ public class MainMenuTests
         w = w.Restart();
         w.Seconds(0.5);
         Assert.Null(w.Game.Find("RatePrompt"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_star_count_goes_to_the_store_page_the_same_way(int stars)
+    {
+        var w = GameWorld.Start(beforeStart: g =>
+        {
+            g.Game.Prefs.SetInt(PrefKeys.Privacy, 1);
+            g.Game.Prefs.SetInt(RatePrompt.EventsKey, RatePrompt.EventsBeforeAsking);
+        });
+        w.Seconds(0.5);
+        Assert.NotNull(w.Game.Find("RatePrompt"));
+        w.Click($"RateStar{stars}");
+        w.Seconds(0.5);
+        Assert.Equal(new[] { "market://details?id=com.glowsalon.game" }, w.Device.Links);
+        Assert.Null(w.Game.Find("RatePrompt"));
+        Assert.Equal(1, w.Game.Prefs.GetInt(RatePrompt.DoneKey));
     }
 
     [Fact]

@@ -47,12 +47,12 @@ public class MenuTouchTests
         prop.AddComponent<DontDestroyScriptHandler>();
         w.Seconds(0.2);
         Assert.Equal(Vector3.Zero, prop.Transform.LocalScale);
-        SceneManagerHandler.instance.Scenefunction(GameScenes.MakeUpandDressUpIndex);
+        SceneManagerHandler.instance.Scenefunction(GameWorld.IndexOf(MakeUpandDressUpSceneBuilder.SceneName));
         w.Seconds(0.6);
         Assert.Equal(SceneNames.LoadingScene, w.Scene);
         Assert.Equal(Vector3.Zero, prop.Transform.LocalScale);
         w.Seconds(4.5);
-        Assert.Equal(SceneNames.MakeUpandDressUp, w.Scene);
+        Assert.Equal(MakeUpandDressUpSceneBuilder.SceneName, w.Scene);
         Assert.False(prop.IsDestroyed);
         Assert.Equal(new Vector3(1, 1, 0), prop.Transform.LocalScale);
     }

@@ -1,3 +1,4 @@
+using GlowSalon.Scenes;
 using System.Numerics;
 using GlowSalon.Ads;
 using GlowSalon.Shared;
@@ -10,7 +11,7 @@ namespace GlowSalon.Tests.Shell;
 /// <summary>Pop-ups over the level cards take their taps; the cards under them never hear one.</summary>
 public class PopupShieldTests
 {
-    static readonly string[] Levels = [SceneNames.SapScene, SceneNames.MakeUpandDressUp, SceneNames.MiniGame];
+    static readonly string[] Levels = GameCatalogue.Levels().Select(l => l.Name).ToArray();
 
     static Vector2 CentreOf(GameWorld w, string name) => w.Game.Find(name)!.GetRequired<RectTransform>().ScreenRect.Center;
 

@@ -29,10 +29,10 @@ public class SceneFlowTests
 
     [Theory]
     [InlineData(true, SceneNames.MainMenu)]       // home: sets the time scale back to 1 itself
-    [InlineData(false, SceneNames.MiniGame)]      // back to the selection: waits while the game is paused
+    [InlineData(false, MiniGameSceneBuilder.SceneName)]      // back to the selection: waits while the game is paused
     public void With_the_settings_panel_open_only_going_home_completes(bool home, string stays)
     {
-        var w = GameWorld.Start(SceneNames.MiniGame, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, beforeStart: g => g.Game.Prefs.SetInt(PrefKeys.Privacy, 1));
         w.Seconds(0.5);
         w.Click("SettingButton");
         Assert.Equal(0f, w.Game.Time.TimeScale);
@@ -127,12 +127,12 @@ public class SceneFlowTests
     [Fact]
     public void Leaving_a_level_stops_the_conveyor_loop_at_once()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame);
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName);
         w.Seconds(0.2);
         var sound = SoundManager.instance;
         sound.ConvyerBeltLoop(sound.convyerBelt);
         Assert.True(sound._convyerBelt.IsPlaying);
-        SceneManagerHandler.instance.Scenefunction(GameScenes.SapSceneIndex);
+        SceneManagerHandler.instance.Scenefunction(GameWorld.IndexOf(SapSceneBuilder.SceneName));
         Assert.False(sound._convyerBelt.IsPlaying);
         Assert.Null(sound._convyerBelt.Clip);
     }

@@ -10,7 +10,7 @@ public class SettingsTests
     [Fact]
     public void The_first_start_writes_every_default_on_and_the_toggles_survive_a_restart()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame);
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName);
         w.Seconds(0.2);
         foreach (var key in new[] { PrefKeys.IsFirstTime, PrefKeys.Music, PrefKeys.Volume, PrefKeys.Vibration })
             Assert.Equal(1, w.Game.Prefs.GetInt(key));
@@ -23,7 +23,7 @@ public class SettingsTests
         Assert.Equal(knobX + 50f, popup.VolumeBtnPosition.Transform.LocalPosition.X);
         Assert.Equal(0f, SoundManager.instance.effectSource.Volume);
 
-        var again = w.Restart(SceneNames.SapScene);
+        var again = w.Restart(SapSceneBuilder.SceneName);
         again.Seconds(0.2);
         var sound = SoundManager.instance;
         Assert.Equal(new[] { 0f, 0f, 0f }, new[] { sound.effectSource.Volume, sound.loopSource.Volume, sound._convyerBelt.Volume });
@@ -36,7 +36,7 @@ public class SettingsTests
     [Fact]
     public void Opening_pauses_the_game_and_turning_vibration_on_vibrates_once()
     {
-        var w = GameWorld.Start(SceneNames.MiniGame, beforeStart: g =>
+        var w = GameWorld.Start(MiniGameSceneBuilder.SceneName, beforeStart: g =>
         {
             g.Game.Prefs.SetInt(PrefKeys.IsFirstTime, 1);
             g.Game.Prefs.SetInt(PrefKeys.Vibration, 2); // anything but 1 is off

@@ -65,7 +65,7 @@ public class SpaControllerTests
         w.World.Click("ReplayButton");
         w.Seconds(0.6);
         Assert.Equal(SceneNames.LoadingScene, w.World.Scene);
-        Assert.Equal(GameScenes.SapSceneIndex, SceneManagerHandler.SceneIndex);
+        Assert.Equal(GameWorld.IndexOf(SapSceneBuilder.SceneName), SceneManagerHandler.SceneIndex);
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public class SpaControllerTests
     [Fact]
     public void The_autoplay_plays_the_level_to_its_end_through_the_pointer()
     {
-        var w = GameWorld.Start(SceneNames.SapScene);
-        int code = w.Host.Run(new Petal.Hosting.HostSettings { Autoplay = ShellAutoplay.Create(SceneNames.SapScene), Seconds = 600 });
+        var w = GameWorld.Start(SapSceneBuilder.SceneName);
+        int code = w.Host.Run(new Petal.Hosting.HostSettings { Autoplay = ShellAutoplay.Create(SapSceneBuilder.SceneName), Seconds = 600 });
         Assert.Equal(0, code);
         Assert.Equal(1, w.Game.Log.Count(e => e.Message == "Level Complete"));
         Assert.All(new[] { "ShampooParent", "PimpleDirt", "BlackheadParent", "EyebrowParent", "FaceMask" }, name => Assert.Null(w.Game.Find(name)));

@@ -33,7 +33,7 @@ public class SpaLookTests
     {
         var w = SpaWorld.Start();
         w.ClickStep(step);
-        var hand = w.Spa.Pointer.GetComponentsInChildren<SpriteRenderer>().Single();
+        var hand = w.Spa.Pointer.GetComponentsInTree<SpriteRenderer>().Single();
         var eyes = Eyes(w);
         float nearest = float.MaxValue, farthest = 0f;
         for (int frame = 0; frame < 150; frame++) // more than a whole drag there and back

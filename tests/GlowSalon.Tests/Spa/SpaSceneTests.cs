@@ -50,7 +50,7 @@ public class SpaSceneTests
         foreach (var outside in new[] { spa.LevelCompletePop, spa.settingBtn, spa.backBtn })
             Assert.False(outside.Transform.IsChildOf(panel.Transform));
 
-        Assert.Empty(spa.Pointer.GetComponentsInChildren<Collider2D>(includeInactive: true));
+        Assert.Empty(spa.Pointer.GetComponentsInTree<Collider2D>(includeInactive: true));
 
         var mask = spa.faceMask.GetRequired<OrvellMasking>();
         Assert.True(mask.isInitialAlphaZero);

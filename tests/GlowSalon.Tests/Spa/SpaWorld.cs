@@ -23,7 +23,7 @@ sealed class SpaWorld
 
     public static SpaWorld Start(Action<GameWorld>? beforeStart = null)
     {
-        var w = new SpaWorld(GameWorld.Start(SceneNames.SapScene, beforeStart: beforeStart));
+        var w = new SpaWorld(GameWorld.Start(SapSceneBuilder.SceneName, beforeStart: beforeStart));
         w.Seconds(0.5);
         w.World.Click("DialogOkButton");
         w.Seconds(0.5);

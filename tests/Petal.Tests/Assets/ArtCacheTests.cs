@@ -106,6 +106,47 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(3, folder.CachedPngs().Length);
     }
 
+    // Whatever stands in an entry's place, the start neither waits nor fails: the picture is drawn again from its source.
+    [Theory]
+    [InlineData("a FIFO")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a folder")]
+    [InlineData("a sparse file over the cap")]
+    [InlineData("the picture cut short")]
+    public async Task A_bad_cache_entry_is_drawn_again_from_its_source(string what)
+    {
+        byte[] drawn = folder.Open().Sprite("test/shapes").Texture.Pixels;
+        string png = Assert.Single(folder.CachedPngs());
+        byte[] good = File.ReadAllBytes(png);
+        File.Delete(png);
+        switch (what)
+        {
+            case "a FIFO": System.Diagnostics.Process.Start("mkfifo", [png])!.WaitForExit(); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(png, "/dev/zero"); break;
+            case "a folder": Directory.CreateDirectory(png); break;
+            case "a sparse file over the cap":
+                using (var f = File.Create(png))
+                {
+                    f.Write(good);
+                    f.SetLength(ArtCache.MaxFileBytes + 1);
+                }
+                break;
+            case "the picture cut short": File.WriteAllBytes(png, good[..(good.Length * 2 / 3)]); break;
+        }
+
+        var again = folder.Open();
+        // A hang shows as a timeout here, not as a test run that never ends.
+        byte[] pixels = await Task.Run(() => again.Sprite("test/shapes").Texture.Pixels).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(drawn, pixels);
+        Assert.Equal((1, 0), (again.SpritesRasterised, again.SpritesFromCache));
+        if (what == "a folder") return;
+        // The entry is written again where a file can be; the next start reads it.
+        var next = folder.Open();
+        next.Sprite("test/shapes");
+        Assert.Equal((0, 1), (next.SpritesRasterised, next.SpritesFromCache));
+    }
+
     [Fact]
     public void A_cache_that_cannot_be_written_still_gives_the_sprite()
     {

@@ -44,6 +44,17 @@ public sealed class AssetLocatorTests : IDisposable
     }
 
     [Fact]
+    public void A_program_in_a_macOS_bundle_finds_the_bundles_resources_before_the_source_tree()
+    {
+        string program = Make("GlowSalon.app/Contents/MacOS");
+        Make("GlowSalon.app/Contents/Resources/assets/art");
+        Make("repo/assets/art");
+        string working = Make("repo/src");
+
+        Assert.Equal(Path.Combine(temp, "GlowSalon.app", "Contents", "Resources", "assets"), AssetLocator.FindRoot(null, program, working));
+    }
+
+    [Fact]
     public void Without_one_beside_the_program_the_working_folder_is_walked_up()
     {
         string program = Make("bin/app");

@@ -77,7 +77,7 @@ public sealed class PngFileTests
     [Fact]
     public void A_missing_file_reads_as_nothing()
     {
-        Assert.Null(PngFile.TryRead(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N") + ".png")));
+        Assert.Null(PngFile.TryRead(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N") + ".png"), 1 << 20, 1 << 20));
     }
 
     static byte[] Jpeg()

@@ -119,6 +119,34 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void TheMusicAndSoundGainsScaleWhatTheDevicePlaysAndLeaveEverySourcesOwnVolumeAlone()
+    {
+        var fx = Source("fx");
+        var music = Source("BgSound");
+        music.IsMusic = true;
+        music.Clip = Song;
+        music.Loop = true;
+        music.Play();
+        fx.PlayOneShot(Click);
+        device.Calls.Clear();
+
+        game.Audio.MusicGain = 0.5f;
+        game.Audio.SoundGain = 0.25f;
+        fx.PlayOneShot(Click);
+        fx.Volume = 0f;
+        fx.Volume = 1f;
+
+        Assert.Equal(new[] { "volume 1 0.5", "volume 2 0.25", "start 3 click 0.25 once", "volume 2 0", "volume 3 0", "volume 2 0.25", "volume 3 0.25" }, device.Calls);
+        Assert.Equal(1f, music.Volume);
+        Assert.Equal(1f, fx.Volume);
+
+        // A device attached later starts the music at its gain too.
+        var late = new RecordingAudioDevice();
+        game.Audio.Device = late;
+        Assert.Equal(new[] { "start 1 song 0.5 loop" }, late.Calls);
+    }
+
+    [Fact]
     public void SoundsRunOnTheUnscaledClockSoAPausedGameStillHearsItsClicks()
     {
         var fx = Source();
@@ -225,7 +253,7 @@ public sealed class AudioSourceTests
         fx.Play();
         fx.PlayOneShot(Click);
 
-        var copy = game.Instantiate(fx.Object).GetRequired<AudioSource>();
+        var copy = game.CreateCopy(fx.Object).GetRequired<AudioSource>();
         copy.Stop();
 
         Assert.False(copy.IsPlaying);

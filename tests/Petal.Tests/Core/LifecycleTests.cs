@@ -130,7 +130,7 @@ public class LifecycleTests
         Assert.Null(game.Find("Item"));
 
         p.value = 5; // changed at run time: the copy takes it
-        var copy = game.Instantiate(template);
+        var copy = game.CreateCopy(template);
         var copiedProbe = copy.GetComponent<Probe>()!;
         Assert.Equal(new[] { "copy.created", "copy.enabled" }, copiedProbe.journal);
         Assert.Empty(journal); // lists are copied, never shared with the template

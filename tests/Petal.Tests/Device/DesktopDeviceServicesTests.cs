@@ -17,11 +17,21 @@ public sealed class DesktopDeviceServicesTests
     {
         public readonly List<(string url, Action<bool> decided)> Asked = new();
 
+        public readonly List<string> NotOpenedLines = new();
+
         public void Ask(string url, Action<bool> decided) => Asked.Add((url, decided));
+
+        public void NotOpened(string line) => NotOpenedLines.Add(line);
     }
 
-    DesktopDeviceServices Services(ILinkGate? gate = null, Action<ProcessStartInfo>? start = null) =>
-        new(game, new DesktopDeviceOptions { LinkGate = gate, StartProcess = start ?? started.Add, System = DesktopSystem.Linux });
+    DesktopDeviceServices Services(ILinkGate? gate = null, Action<ProcessStartInfo>? start = null, params string[] handled) =>
+        new(game, new DesktopDeviceOptions
+        {
+            LinkGate = gate,
+            StartProcess = start ?? started.Add,
+            System = DesktopSystem.Linux,
+            HandlesScheme = s => handled.Length == 0 || handled.Contains(s),
+        });
 
     [Fact]
     public void WithoutAGateEveryLinkIsRefusedAndLogged()
@@ -99,7 +109,7 @@ public sealed class DesktopDeviceServicesTests
     }
 
     [Fact]
-    public void AMissingOpenerIsLoggedNotThrown()
+    public void AMissingOpenerIsLoggedNotThrownAndTheGrownUpIsToldInOneLine()
     {
         var gate = new HeldGate();
         Services(gate, _ => throw new Win32Exception(2, "No such file or directory")).OpenLink("https://example.org/");
@@ -107,6 +117,33 @@ public sealed class DesktopDeviceServicesTests
         gate.Asked[0].decided(true);
 
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not open link", StringComparison.Ordinal));
+        var line = Assert.Single(gate.NotOpenedLines);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("https://glowsalon.game/", line);
+    }
+
+    // The schemes some program opens on this computer; what is started, or nothing and one line.
+    [Theory]
+    [InlineData("market https", "market://details?id=com.glowsalon.game", false)]
+    [InlineData("https", "https://glowsalon.game/", false)]
+    [InlineData("", null, true)]
+    [InlineData("market", "market://details?id=com.glowsalon.game", false)]
+    public void AStoreLinkNoProgramOpensGoesToTheWebPageAndWithNoBrowserTheGrownUpIsTold(string handled, string? opened, bool told)
+    {
+        var gate = new HeldGate();
+        var services = new DesktopDeviceServices(game, new DesktopDeviceOptions
+        {
+            LinkGate = gate,
+            StartProcess = started.Add,
+            System = DesktopSystem.Linux,
+            HandlesScheme = handled.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains,
+        });
+
+        services.OpenLink("market://details?id=com.glowsalon.game");
+        gate.Asked[0].decided(true);
+
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, started.Select(p => p.ArgumentList.Single()));
+        Assert.Equal(told, gate.NotOpenedLines.Count == 1);
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class RaycastTests
         return o;
     }
 
-    Ray ThroughScreen(float x, float y) => w.Game.Rendering.MainCamera!.ScreenPointToRay(PhysicsWorld.ScreenAt(x, y));
+    Ray ThroughScreen(float x, float y) => w.Game.Rendering.MainCamera!.RayThrough(PhysicsWorld.ScreenAt(x, y));
 
     static Ray Down(Vector3 at) => new(new Vector3(at.X, at.Y, -10f), Vector3.UnitZ);
 

@@ -240,7 +240,7 @@ public class AnimatorTests
         var animator = template.AddComponent<Animator>();
         animator.AddState("Slide", new AnimationClip(1f).LocalPosition("Star", (0f, Vector3.Zero), (1f, Far)));
 
-        var copy = game.Instantiate(template);
+        var copy = game.CreateCopy(template);
         Steps(game, 9);
 
         Assert.Equal(Far, copy.Child("Star")!.Transform.LocalPosition);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Petal.Hosting;
 using Petal.Core;
 using Petal.Rendering;
 using Petal.UI;
@@ -52,7 +53,7 @@ public class DrawOrderTests
         Assert.Equal(window, Steps(game, worldOnly: false));
         Assert.Equal(camera, Steps(game, worldOnly: true));
 
-        var image = game.Rendering.MainCamera!.RenderToTexture(192, 108)!;
+        var image = new CpuCompositor().Render(game.Rendering.MainCamera!, 192, 108)!;
         var middle = image.GetPixel(96, 54);
         Assert.Equal((red, green), ((int)middle.R, (int)middle.G));
     }
@@ -73,5 +74,52 @@ public class DrawOrderTests
 
         Assert.Equal("world0-1 Bar PopUp", Steps(game, worldOnly: false));
         Assert.Equal("Veil", game.UI.ElementAt(new Vector2(960f, 540f))?.Name);
+    }
+
+    /// <summary>
+    /// Renderers of orders 0, 110 and 200, a canvas placed in the world at 100, controls over the
+    /// world at 10 and 64, pop-ups at 65 and 900; lifted from 110, under canvases from 65 on.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "world0-1 InWorld world1-3 Controls Banner PopUp Ad", "world0-1 InWorld world1-3")]
+    [InlineData(110, "world0-1 InWorld Controls Banner world1-3 PopUp Ad", "world0-1 InWorld world1-3")]
+    [InlineData(200, "world0-1 InWorld world1-2 Controls Banner world2-3 PopUp Ad", "world0-1 InWorld world1-2 world2-3")]
+    [InlineData(300, "world0-1 InWorld world1-3 Controls Banner PopUp Ad", "world0-1 InWorld world1-3")]
+    public void Lifted_renderers_draw_over_the_controls_and_under_the_pop_ups(int? liftedFrom, string window, string camera)
+    {
+        var game = new Game();
+        game.Build(() =>
+        {
+            foreach (var (name, order) in new[] { ("Low", 0), ("Held", 110), ("Sparks", 200) })
+                game.CreateObject(name).AddComponent<SpriteRenderer>().SortingOrder = order;
+            foreach (var (name, order, inWorld) in new[] { ("Ad", 900, (int?)null), ("PopUp", 65, null), ("Banner", 64, null), ("Controls", 10, null), ("InWorld", 0, 100) })
+            {
+                var canvas = game.CreateObject(name).AddComponent<UiCanvas>();
+                canvas.SortOrder = order;
+                canvas.WorldSortingOrder = inWorld;
+            }
+        });
+        game.UI.LiftedFromOrder = liftedFrom;
+        game.UI.LiftedUnderCanvasOrder = 65;
+
+        Assert.Equal(window, Steps(game, worldOnly: false));
+        Assert.Equal(camera, Steps(game, worldOnly: true));
+    }
+
+    [Fact]
+    public void Without_a_pop_up_the_lifted_renderers_draw_last_and_a_scene_load_lowers_them_again()
+    {
+        var game = new Game();
+        game.Catalogue.Add("Next", 0, g => g.CreateObject("Bar").AddComponent<UiCanvas>().SortOrder = 10);
+        game.Build(() =>
+        {
+            game.CreateObject("Held").AddComponent<SpriteRenderer>().SortingOrder = 110;
+            game.CreateObject("Bar").AddComponent<UiCanvas>().SortOrder = 10;
+        });
+        game.UI.LiftedFromOrder = 110;
+        game.UI.LiftedUnderCanvasOrder = 65;
+        Assert.Equal("Bar world0-1", Steps(game, worldOnly: false));
+        game.LoadSceneNow("Next");
+        Assert.Null(game.UI.LiftedFromOrder);
     }
 }

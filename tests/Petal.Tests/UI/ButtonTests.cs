@@ -114,7 +114,7 @@ public class ButtonTests
         card.OnClick.Wire(() => calls.Add("wired"));
         card.OnClick.AddListener(() => calls.Add("template run-time"));
 
-        var copy = game.Instantiate(template, game.Find("Canvas")).Child("CardButton")!.GetRequired<Button>();
+        var copy = game.CreateCopy(template, game.Find("Canvas")).Child("CardButton")!.GetRequired<Button>();
         copy.OnClick.AddListener(() => calls.Add("copy run-time"));
         UiScene.Click(host, "CardButton");
 

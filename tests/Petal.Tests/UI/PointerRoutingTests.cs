@@ -1,6 +1,8 @@
 using System.Numerics;
+using Petal.Core;
 using Petal.Hosting;
 using Petal.Input;
+using Petal.Rendering;
 using Petal.UI;
 
 namespace Petal.Tests.UI;
@@ -93,6 +95,40 @@ public class PointerRoutingTests
         host.DragTo(new Vector2(320f, 500f), frames: 2);
         host.Release();
         Assert.Equal(new[] { "Front.pressed", "Front.dragged", "Front.dragged", "Front.released" }, journal);
+    }
+
+    sealed class EventLog : Component, IPointerHandler
+    {
+        public List<PointerEvent> seen = new();
+        public void OnPointerPressed(PointerEvent e) => seen.Add(e);
+        public void OnPointerDragged(PointerEvent e) => seen.Add(e);
+        public void OnPointerReleased(PointerEvent e) => seen.Add(e);
+    }
+
+    [Fact]
+    public void Each_event_carries_the_UI_target_and_the_world_point_of_its_frame()
+    {
+        var seen = new List<PointerEvent>();
+        SceneObject button = null!;
+        var host = UiScene.Create((g, canvas) =>
+        {
+            var cam = g.CreateObject("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.Transform.Position = new Vector3(2f, 1f, -10f);
+            cam.AddComponent<Camera>();
+            button = UiScene.ButtonAt(canvas, "Music", new Vector2(400f, 400f)).Object;
+            button.AddComponent<EventLog>().seen = seen;
+        });
+
+        host.Press(new Vector2(400f, 400f));
+        host.DragTo(new Vector2(1068f, 648f), frames: 1);
+        host.Release();
+
+        // 108 virtual pixels a world unit, around the camera; the point lies on the camera's plane.
+        Assert.Equal(new Vector3(2f + (400f - 960f) / 108f, 1f + (400f - 540f) / 108f, -10f), seen[0].WorldPosition);
+        Assert.Equal(new Vector3(3f, 2f, -10f), seen[^1].WorldPosition);
+        Assert.Same(button, seen[0].UiTarget);
+        Assert.All(seen.Skip(1), e => Assert.Null(e.UiTarget)); // dragged off the button: it will not click
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Petal.Rendering;
 using Petal.UI;
 
-namespace Petal.Rendering;
+namespace Petal.Hosting;
 
 /// <summary>
 /// Renders a camera's view on the CPU, in the window's drawing order without the canvases drawn

@@ -3,7 +3,7 @@ using GlowSalon.Audio;
 using Petal.Core;
 using Petal.UI;
 
-namespace GlowSalon.Shell;
+namespace GlowSalon.Monkey;
 
 /// <summary>
 /// What must hold after every frame of random play: no position or scale that is not a number,

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Petal.Hosting;
 using Petal.Core;
 using Petal.Rendering;
 
-namespace Petal.Tests.Rendering;
+namespace Petal.Tests.Hosting;
 
 public class CpuCompositorTests
 {
@@ -59,7 +60,7 @@ public class CpuCompositorTests
             mr.SharedMaterial = material;
             mr.SortingOrder = 20;
         });
-        return cam.RenderToTexture(4, 4)!;
+        return new CpuCompositor().Render(cam, 4, 4)!;
     }
 
     public static TheoryData<int, int, int, int, int, int> Pixels => new()
@@ -101,7 +102,7 @@ public class CpuCompositorTests
         });
         hidden.Enabled = false;
 
-        var image = cam.RenderToTexture(4, 4)!;
+        var image = new CpuCompositor().Render(cam, 4, 4)!;
 
         Assert.Equal(Green, image.GetPixel(0, 2));
         Assert.Equal(Green, image.GetPixel(1, 2));

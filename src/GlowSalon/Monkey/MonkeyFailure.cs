@@ -1,4 +1,4 @@
-namespace GlowSalon.Shell;
+namespace GlowSalon.Monkey;
 
 /// <summary>
 /// What a monkey check found. <see cref="Kind"/> stays the same when a shorter run shows the same

@@ -2,9 +2,10 @@ using System.Numerics;
 using Petal.Core;
 using Petal.Hosting;
 using Petal.Physics;
+using Petal.Time;
 using Petal.UI;
 
-namespace GlowSalon.Shell;
+namespace GlowSalon.Monkey;
 
 /// <summary>
 /// The monkey: random presses, drags, releases, taps on whatever can be pressed, back presses and
@@ -14,12 +15,12 @@ namespace GlowSalon.Shell;
 /// </summary>
 public sealed class MonkeyPlayer : IInputSource
 {
-    readonly Random random;
+    readonly GameRandom random;
     readonly Queue<Action<PointerDriver>> steps = new();
     readonly List<Vector2> controls = new();
     int waitFrames;
 
-    public MonkeyPlayer(int seed) => random = new Random(seed);
+    public MonkeyPlayer(int seed) => random = new GameRandom(seed);
 
     public long Events { get; private set; }
 
@@ -44,7 +45,7 @@ public sealed class MonkeyPlayer : IInputSource
     /// <summary>Queues the steps of the next event, one frame each.</summary>
     void Plan(Game game, PointerDriver pointer)
     {
-        int roll = random.Next(100);
+        int roll = random.Range(0, 100);
         switch (roll)
         {
             case < 30: // a tap on something that takes presses
@@ -56,21 +57,21 @@ public sealed class MonkeyPlayer : IInputSource
             }
             case < 42: // a press, on a control half of the time
             {
-                var at = random.Next(2) == 0 ? Control(game) ?? AnyPoint(game) : AnyPoint(game);
+                var at = random.Range(0, 2) == 0 ? Control(game) ?? AnyPoint(game) : AnyPoint(game);
                 steps.Enqueue(p => p.Down(at));
                 break;
             }
             case < 60: // a drag, from where the finger is or from a new press
             {
                 Vector2 from = pointer.Position;
-                if (!pointer.Held || random.Next(4) == 0)
+                if (!pointer.Held || random.Range(0, 4) == 0)
                 {
-                    from = random.Next(2) == 0 ? Control(game) ?? AnyPoint(game) : AnyPoint(game);
+                    from = random.Range(0, 2) == 0 ? Control(game) ?? AnyPoint(game) : AnyPoint(game);
                     var start = from;
                     steps.Enqueue(p => p.Down(start));
                 }
                 var to = AnyPoint(game);
-                int frames = 1 + random.Next(12);
+                int frames = 1 + random.Range(0, 12);
                 for (int i = 1; i <= frames; i++)
                 {
                     var at = Vector2.Lerp(from, to, i / (float)frames);
@@ -86,7 +87,7 @@ public sealed class MonkeyPlayer : IInputSource
                 break;
             default: // frames pass: mostly a few, now and then long enough for delays and tweens to finish
             {
-                int frames = random.Next(10) == 0 ? 30 + random.Next(300) : 1 + random.Next(20);
+                int frames = random.Range(0, 10) == 0 ? 30 + random.Range(0, 300) : 1 + random.Range(0, 20);
                 steps.Enqueue(_ => waitFrames = frames - 1);
                 break;
             }
@@ -94,7 +95,7 @@ public sealed class MonkeyPlayer : IInputSource
     }
 
     Vector2 AnyPoint(Game game) =>
-        new((float)(random.NextDouble() * game.Screen.Width), (float)(random.NextDouble() * game.Screen.Height));
+        new(random.Range(0f, game.Screen.Width), random.Range(0f, game.Screen.Height));
 
     /// <summary>The screen point of a random live pointer handler (a button, a card, a tool), or null when there is none.</summary>
     Vector2? Control(Game game)
@@ -108,13 +109,13 @@ public sealed class MonkeyPlayer : IInputSource
             {
                 controls.Add(rect.ScreenRect.Center);
             }
-            else if (camera is not null && c.Object.GetComponentInChildren<Collider2D>() is { IsActiveAndEnabled: true } collider)
+            else if (camera is not null && c.Object.GetComponentInTree<Collider2D>() is { IsActiveAndEnabled: true } collider)
             {
                 var b = collider.WorldBounds;
                 var s = camera.WorldToScreenPoint(new Vector3((b.MinX + b.MaxX) / 2f, (b.MinY + b.MaxY) / 2f, collider.Transform.Position.Z));
                 controls.Add(new Vector2(s.X, s.Y));
             }
         }
-        return controls.Count == 0 ? null : controls[random.Next(controls.Count)];
+        return controls.Count == 0 ? null : controls[random.Range(0, controls.Count)];
     }
 }
