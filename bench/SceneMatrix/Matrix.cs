@@ -12,6 +12,7 @@ static class Matrix
 {
     const string EmptyLabel = "(empty window)";
     const string WalkLabel = "(autoplay walk)";
+    const string AutoplaySuffix = " autoplay";
 
     static readonly (string Name, string Header, string Format)[] Columns =
     [
@@ -22,7 +23,10 @@ static class Matrix
         ("present_ms_p99", "present p99", "0.00"),
         ("fps", "fps", "0.0"),
         ("cpu_ms_per_frame", "cpu ms/frame", "0.0"),
+        ("raster_cpu_pct", "raster cpu %", "0"),
         ("first_frame_ms", "first ms", "0"),
+        ("frame_ms_max_after_first", "max after 1st", "0.0"),
+        ("frames_over_33ms_after_first", "over 33 ms", "0"),
         ("peak_working_set_mb", "peak MB", "0.0"),
     ];
 
@@ -67,20 +71,24 @@ static class Matrix
     static List<RunCase> Cases(MatrixOptions o)
     {
         var scenes = o.Scenes.Count > 0 ? o.Scenes : GameCatalogue.CreateCatalogue().Entries.Select(e => e.Name).ToList();
+        var levels = GameCatalogue.Levels().Select(l => l.Name).ToHashSet();
         string seconds = o.Seconds.ToString(CultureInfo.InvariantCulture);
         var cases = new List<RunCase>();
-        if (o.Window) cases.Add(new RunCase(EmptyLabel, "window", ["--window", o.WindowSize, "--seconds", seconds], EmptyWindow: true));
+        // Each mode: headless, then the window at every size.
+        var modes = (o.Headless ? new[] { ("headless", new[] { "--headless" }) } : [])
+            .Concat(o.Window ? o.WindowSizes.Select(size => (size, new[] { "--window", size })) : []).ToList();
+        foreach (var size in o.Window ? o.WindowSizes : [])
+            cases.Add(new RunCase(EmptyLabel, size, ["--window", size, "--seconds", seconds], EmptyWindow: true));
         foreach (var scene in scenes)
         {
-            if (o.Headless) cases.Add(new RunCase(scene, "headless", ["--headless", "--scene", scene, "--seconds", seconds]));
-            if (o.Window) cases.Add(new RunCase(scene, "window", ["--window", o.WindowSize, "--scene", scene, "--seconds", seconds]));
+            if (o.Idle)
+                foreach (var (mode, host) in modes) cases.Add(new RunCase(scene, mode, [.. host, "--scene", scene, "--seconds", seconds]));
+            // Autoplay ends the run itself; the limit only stops a level that got stuck.
+            if (o.Autoplay && levels.Contains(scene))
+                foreach (var (mode, host) in modes) cases.Add(new RunCase(scene + AutoplaySuffix, mode, [.. host, "--scene", scene, "--autoplay", "--seconds", "600"], Played: true));
         }
         if (o.Walk)
-        {
-            // Autoplay ends the run itself; the limit only stops a walk that got stuck.
-            if (o.Headless) cases.Add(new RunCase(WalkLabel, "headless", ["--headless", "--autoplay", "--seconds", "1500"]));
-            if (o.Window) cases.Add(new RunCase(WalkLabel, "window", ["--window", o.WindowSize, "--autoplay", "--seconds", "1500"]));
-        }
+            foreach (var (mode, host) in modes) cases.Add(new RunCase(WalkLabel, mode, [.. host, "--autoplay", "--seconds", "1500"], Played: true));
         return cases;
     }
 
@@ -91,17 +99,17 @@ static class Matrix
     static byte[] ReturningPlayer(string app, string cache, string dataDir)
     {
         Fresh(dataDir, null);
-        ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(5));
+        ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir, "--pictures-dir", Pictures(dataDir)], cache, TimeSpan.FromMinutes(5));
         return File.ReadAllBytes(Path.Combine(dataDir, "prefs.json"));
     }
 
     /// <summary>Fills a build's art cache: one short headless run of every scene, and the walk, untimed.</summary>
     static void Warm(string app, string cache, List<RunCase> cases, string dataDir)
     {
-        foreach (var scene in cases.Where(c => !c.EmptyWindow && c.Label != WalkLabel).Select(c => c.Label).Distinct())
+        foreach (var scene in cases.Where(c => !c.EmptyWindow && c.Label != WalkLabel).Select(c => c.Label.Replace(AutoplaySuffix, "")).Distinct())
             ChildRun.Run([app, "--headless", "--scene", scene, "--frames", "2", "--stats", "--mute", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(2));
         if (cases.Any(c => c.Label == WalkLabel))
-            ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(5));
+            ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir, "--pictures-dir", Pictures(dataDir)], cache, TimeSpan.FromMinutes(5));
     }
 
     /// <summary>
@@ -113,7 +121,7 @@ static class Matrix
         string cache = o.Cold ? Directory.CreateTempSubdirectory("scene-matrix-cold-").FullName : warmCache;
         try
         {
-            var timeout = TimeSpan.FromSeconds(c.Label == WalkLabel ? 1800 : o.Seconds * 4 + 120);
+            var timeout = TimeSpan.FromSeconds(c.Label == WalkLabel ? 1800 : c.Played ? 900 : o.Seconds * 4 + 120);
             // Every run from the same stored preferences: what earlier runs stored (the privacy notice
             // read, the rate prompt's counters) would change what a scene shows.
             Fresh(dataDir, prefs);
@@ -130,6 +138,7 @@ static class Matrix
                 double frames = full["frames"] - oneFrame["frames"];
                 if (frames > 0) full["cpu_ms_per_frame"] = (full["cpu_s"] - oneFrame["cpu_s"]) * 1000 / frames;
             }
+            if (full.TryGetValue("raster_cpu_share", out double share)) full["raster_cpu_pct"] = share * 100;
             return full;
         }
         finally
@@ -137,6 +146,9 @@ static class Matrix
             if (o.Cold) Directory.Delete(cache, recursive: true);
         }
     }
+
+    /// <summary>Where a run's photos go: inside its data folder, so they are gone before the next run.</summary>
+    public static string Pictures(string dataDir) => Path.Combine(dataDir, "pictures");
 
     static void Fresh(string folder, byte[]? prefs)
     {
@@ -159,9 +171,9 @@ static class Matrix
     {
         output.WriteLine($"A = {apps[0]}");
         if (apps.Length > 1) output.WriteLine($"B = {apps[1]}");
-        output.WriteLine($"{(o.Cold ? "cold" : "warm")} art cache, {(o.FirstLaunch ? "first launch" : "returning player")}, {o.Runs} run(s) a case, medians; window {o.WindowSize}; '-' not reported by that build");
+        output.WriteLine($"{(o.Cold ? "cold" : "warm")} art cache, {(o.FirstLaunch ? "first launch" : "returning player")}, {o.Runs} run(s) a case, medians; '-' not reported by that build");
         output.WriteLine();
-        string header = $"{"scene",-18} {"mode",-8} {"",-5}" + string.Concat(Columns.Select(col => $" {col.Header,12}"));
+        string header = $"{"scene",-26} {"mode",-9} {"",-5}" + string.Concat(Columns.Select(col => $" {col.Header,12}"));
         output.WriteLine(header);
         output.WriteLine(new string('-', header.Length));
         for (int c = 0; c < cases.Count; c++)
@@ -185,7 +197,7 @@ static class Matrix
             string text = double.IsNaN(v) || double.IsInfinity(v) ? "-" : v.ToString(ratio ? "0.00" : col.Format, CultureInfo.InvariantCulture);
             return $" {text,12}";
         });
-        output.WriteLine($"{c.Label,-18} {c.Mode,-8} {build,-5}" + string.Concat(cells));
+        output.WriteLine($"{c.Label,-26} {c.Mode,-9} {build,-5}" + string.Concat(cells));
     }
 
     static double Median(IEnumerable<double> values)

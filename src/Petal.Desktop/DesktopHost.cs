@@ -130,6 +130,8 @@ public sealed class DesktopHost
         // Attached late, the device still plays what is already sounding (the music).
         game.Audio.Device = audio;
         game.Drawing = frame.Draw;
+        // Frames go on while a photo is written; the window's frames are not replayed frame for frame.
+        game.Work.WaitEachFrame = false;
         if (desktopDevice is not null) desktopDevice.Vibrated += nudge.Start;
         Action<string> sceneLoaded = _ =>
         {
@@ -146,6 +148,9 @@ public sealed class DesktopHost
         }
         finally
         {
+            // A quit waits for a photo still being written.
+            game.Work.WaitAll();
+            game.Work.WaitEachFrame = true;
             if (settings.WindowStatePath is { } statePath) window.State.Save(statePath, game.Log);
             if (desktopDevice is not null) desktopDevice.Vibrated -= nudge.Start;
             game.SceneLoaded -= sceneLoaded;
@@ -241,6 +246,7 @@ public sealed class DesktopHost
                 fonts?.Upload();
             }
         }
+        if (stats is not null && RasteriserThreads.CpuShare() is { } rasteriser) stats.Add("raster_cpu_share", rasteriser);
         if (settings.ScreenshotPath is not null && !screenshot.Taken)
             throw new RunFailureException($"No screenshot: the run ended at {game.Time.UnscaledTime:0.##} s, before --at {settings.ScreenshotAt:0.##} s");
         return window.CloseRequested ? 0 : run.ExitCode;

@@ -35,7 +35,8 @@ public sealed partial class PhotoAlbum
 
     /// <summary>
     /// Writes the picture as a new photo, never over another file: written aside and renamed into
-    /// place, so the album never sees half a photo. Null when there is no folder.
+    /// place, so the album never sees half a photo. Null when there is no folder. Safe on a worker
+    /// while nothing else uses the picture.
     /// </summary>
     /// <exception cref="IOException">The folder cannot be made or written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not the player's to write.</exception>
@@ -43,12 +44,12 @@ public sealed partial class PhotoAlbum
     {
         if (Folder is not { } dir) return null;
         Directory.CreateDirectory(dir);
-        byte[] png = PngFile.Encode(picture);
         string taken = clock.GetLocalNow().ToString(TakenFormat, CultureInfo.InvariantCulture);
         string temp = Path.Combine(dir, $".GlowSalon-{Guid.NewGuid():N}.tmp");
-        File.WriteAllBytes(temp, png);
         try
         {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                PngFile.Encode(picture, file);
             for (int number = 1; ; number++)
             {
                 string path = Path.Combine(dir, NameOf(taken, number));

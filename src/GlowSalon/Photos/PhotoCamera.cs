@@ -11,9 +11,10 @@ namespace GlowSalon.Photos;
 /// <summary>
 /// The camera on the level-complete pop-up. A press takes a photo of the girl as she is now: the
 /// main camera's view, so the girl and her background without the bars and buttons. It keeps the
-/// photo in the album and shows it happen: a soft flash, the shutter's click and a little print
-/// sliding out. The picture is taken late in the frame of the press, as that frame is drawn. While
-/// a print is out, presses do nothing, so a burst of small taps makes one photo.
+/// photo in the album and shows it happen: a soft flash and the shutter's click at once, and a
+/// little print sliding out once the photo is saved. The picture is taken late in the frame of the
+/// press, as that frame is drawn, and saved on a worker. While a photo is saved or its print is
+/// out, presses do nothing, so a burst of small taps makes one photo.
 /// </summary>
 public sealed class PhotoCamera : Component
 {
@@ -45,8 +46,10 @@ public sealed class PhotoCamera : Component
 
     static SoundManager Sound => SoundManager.instance;
 
-    /// <summary>A print is out (or a shot is on its way): presses wait for it.</summary>
-    public bool Busy => shotPending || print.ActiveSelf;
+    /// <summary>A print is out (or a shot is on its way, or being saved): presses wait for it.</summary>
+    public bool Busy => shotPending || saving || print.ActiveSelf;
+
+    bool saving;
 
     /// <summary>The camera button's click.</summary>
     public void TakePhoto()
@@ -77,32 +80,56 @@ public sealed class PhotoCamera : Component
             Game.Log.Warning("Photo not taken: nothing can draw the view");
             return;
         }
-        Keep(picture);
-        // The print is a small card: a full-screen picture on it would be uploaded and held for nothing.
-        var onPrint = picture.Shrunk(PrintShrink);
-        onPrint.Filter = TextureFilter.Smooth;
-        picture.Destroy();
-        // The full-screen picture is saved and shrunk: its 8 MB go now, under the flash.
-        Game.ReleaseMemory();
         Sound.PlayEffect(Sound.cameraShutter);
         flashLeft = FlashSeconds;
         flash.Color = flash.Color with { A = FlashAlpha };
         flash.Object.SetActive(true);
-        StartRoutine(SlidePrint(onPrint));
+        // Shrinking, encoding and writing a full-screen picture take longer than a frame: a worker
+        // does them, and the print comes out once the photo is in the album.
+        var album = Game.Services.Get<PhotoAlbum>();
+        saving = true;
+        Game.Work.Run(() => Develop(picture, album), Developed);
     }
 
-    void Keep(Texture2D picture)
+    /// <summary>On a worker: the print's picture and the saved photo (none when the folder failed).</summary>
+    static (Texture2D Print, PhotoFile? File, bool Failed) Develop(Texture2D picture, PhotoAlbum album)
     {
-        var album = Game.Services.Get<PhotoAlbum>();
         try
         {
-            Game.Log.Info(album.Save(picture) is null ? "Photo not kept: no pictures folder" : "Photo saved to the album");
+            // The print is a small card: a full-screen picture on it would be uploaded and held for nothing.
+            var print = picture.Shrunk(PrintShrink);
+            print.Filter = TextureFilter.Smooth;
+            try
+            {
+                return (print, album.Save(picture), false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (print, null, true);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            // The file's name holds the wall clock, so neither it nor the message goes to the log.
-            Game.Log.Warning("Photo not saved: the pictures folder cannot be written");
+            // Its 8 MB go as soon as the file is written.
+            picture.Destroy();
         }
+    }
+
+    void Developed(Task<(Texture2D Print, PhotoFile? File, bool Failed)> developed)
+    {
+        saving = false;
+        var (onPrint, file, failed) = developed.GetAwaiter().GetResult();
+        // The file's name holds the wall clock, so neither it nor an error's message goes to the log.
+        if (failed) Game.Log.Warning("Photo not saved: the pictures folder cannot be written");
+        else Game.Log.Info(file is null ? "Photo not kept: no pictures folder" : "Photo saved to the album");
+        // The full-screen picture and its PNG are gone: their memory goes back now.
+        Game.ReleaseMemory();
+        if (!IsActiveAndEnabled)
+        {
+            onPrint.Destroy();
+            return;
+        }
+        StartRoutine(SlidePrint(onPrint));
     }
 
     IEnumerator SlidePrint(Texture2D picture)

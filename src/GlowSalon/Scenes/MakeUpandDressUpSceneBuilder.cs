@@ -25,11 +25,14 @@ public static class MakeUpandDressUpSceneBuilder
 {
     public const float GirlScale = 1.1f;
 
+    /// <summary>The height the make-up zoom (camera size 3) centres on.</summary>
+    const float ZoomHeight = 1.42f, ZoomSize = 3f;
+
     /// <summary>Her eyes-to-lips middle (art y 280) lands at the height the make-up zoom centres on.</summary>
-    public static readonly Vector3 GirlPosition = new(0f, 1.42f - (450f - 280f) / 108f * GirlScale, 0f);
+    public static readonly Vector3 GirlPosition = new(0f, ZoomHeight - (450f - 280f) / 108f * GirlScale, 0f);
 
     /// <summary>The make-up zoom (size 3 of 5) shows the art this much larger: it is drawn with as many more texels.</summary>
-    public const float ZoomArt = 5f / 3f;
+    public const float ZoomArt = 5f / ZoomSize;
 
     /// <summary>Where a make-up tool rests, between her face and the item list, in the zoomed view.</summary>
     public static readonly Vector3 ToolHome = new(2.9f, 0.9f, 0f);
@@ -102,8 +105,7 @@ public static class MakeUpandDressUpSceneBuilder
         SoundManagerBuilder.Build(game);
         var flow = game.CreateObject("SceneManager").AddComponent<SceneManagerHandler>();
 
-        // The room is drawn for the closest zoom: its 3200 x 1800 picture takes longest to read, so it starts now.
-        Sprite(game, "Background", "makeover/background", null, Vector3.Zero, -100, ZoomArt).Sprite!.StartLoading();
+        Room(game);
         // The dress-up view's foot lies below her frame's; her smiles leave her painted lips in view.
         var girl = GirlBuilder.Build(game, GirlPosition, GirlScale, artScale: ZoomArt, belowFrame: true, smilesOverLips: true);
 
@@ -132,6 +134,36 @@ public static class MakeUpandDressUpSceneBuilder
         level.dialogController = InstructionDialogBuilder.Build(game, side: InstructionDialogBuilder.Side.Right);
         level.LevelCompletePop = LevelCompletePopupBuilder.Build(game, flow, game.ActiveSceneIndex);
         Guides(game, level, dressItems);
+    }
+
+    /// <summary>
+    /// The room (1920 x 1080 units), in parts held at the size they are seen: what the make-up zoom
+    /// shows, with a margin for a vibration's nudge, is drawn for the zoom; the strips around it,
+    /// which only the whole view shows, at the usual size. Whole for the zoom, its 3200 x 1800
+    /// picture would hold 23 MB; the parts hold 14. Edges fall on multiples of 6 units, so every
+    /// part is a whole number of texels and they meet without a gap.
+    /// </summary>
+    static void Room(Game game)
+    {
+        const float Width = 1920f, Height = 1080f, Margin = 24f, Grid = 6f;
+        float halfHeight = ZoomSize * 108f + Margin, halfWidth = ZoomSize * 108f * Width / Height + Margin;
+        float centreY = Height / 2f - ZoomHeight * 108f;
+        float left = MathF.Floor((Width / 2f - halfWidth) / Grid) * Grid, right = MathF.Ceiling((Width / 2f + halfWidth) / Grid) * Grid;
+        float top = MathF.Floor((centreY - halfHeight) / Grid) * Grid, bottom = MathF.Ceiling((centreY + halfHeight) / Grid) * Grid;
+        var room = game.CreateObject("Background");
+        // The zoomed part takes longest to read, so it starts now.
+        RoomPart(game, room, left, top, right - left, bottom - top, ZoomArt).StartLoading();
+        RoomPart(game, room, 0f, 0f, Width, top, 1f);
+        RoomPart(game, room, 0f, bottom, Width, Height - bottom, 1f);
+        RoomPart(game, room, 0f, top, left, bottom - top, 1f);
+        RoomPart(game, room, right, top, Width - right, bottom - top, 1f);
+    }
+
+    /// <summary>The room's rectangle at (x, y), w by h in its units (y down), placed where it lies in the room.</summary>
+    static Sprite RoomPart(Game game, SceneObject room, float x, float y, float w, float h, float artScale)
+    {
+        var at = new Vector3((x + w / 2f - 960f) / 108f, (540f - (y + h / 2f)) / 108f, 0f);
+        return Sprite(game, "BackgroundPart", Petal.Assets.AssetLibrary.Part("makeover/background", x, y, w, h), room, at, -100, artScale).Sprite!;
     }
 
     // ---------------------------------------------------------------- the tools

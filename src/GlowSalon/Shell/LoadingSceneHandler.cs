@@ -52,6 +52,8 @@ public sealed class LoadingSceneHandler : Component
 
     public void ComplateLoading()
     {
+        // Half-way: the next scene's art is read while the bar fills.
+        Game.PrepareScene(SceneManagerHandler.SceneIndex);
         Game.Tweens.Fill(fillBar, 1f, 2f).SetEase(Ease.Linear).OnComplete(() =>
         {
             Game.Time.TimeScale = 1f;

@@ -48,7 +48,7 @@ public sealed class SceneManagerHandler : Component
     public void z_PlayBtn()
     {
         Sound.PlayEffect(Sound.playTap);
-        Schedule(nameof(Invoke_LevelSelection), 1f);
+        ToLoadingScreen(nameof(Invoke_LevelSelection), 1f);
     }
 
     public void Main_Menu()
@@ -57,7 +57,7 @@ public sealed class SceneManagerHandler : Component
         Sound.ConvyerBeltLoopStop();
         Game.Prefs.SetInt(PrefKeys.levelCount, 0);
         Game.Time.TimeScale = 1f;
-        Schedule(nameof(Invoke_Main_Menu), 0.5f);
+        ToLoadingScreen(nameof(Invoke_Main_Menu), 0.5f);
     }
 
     public void LevelSelection()
@@ -65,7 +65,7 @@ public sealed class SceneManagerHandler : Component
         Sound.ConvyerBeltLoopStop();
         Sound.PlayEffect(Sound.levelTap);
         Game.Prefs.SetInt(PrefKeys.levelCount, 0);
-        Schedule(nameof(Invoke_LevelSelection), 0.5f);
+        ToLoadingScreen(nameof(Invoke_LevelSelection), 0.5f);
     }
 
     public void Scenefunction(int index)
@@ -73,7 +73,14 @@ public sealed class SceneManagerHandler : Component
         Sound.PlayEffect(Sound.levelTap);
         Sound.ConvyerBeltLoopStop();
         SceneIndex = index;
-        Schedule(nameof(CallingLoadingScene), 0.5f);
+        ToLoadingScreen(nameof(CallingLoadingScene), 0.5f);
+    }
+
+    /// <summary>Calls <paramref name="method"/> after the delay; the loading screen's art is read meanwhile.</summary>
+    void ToLoadingScreen(string method, float delay)
+    {
+        Game.PrepareScene(GameScenes.LoadingSceneIndex);
+        Schedule(method, delay);
     }
 
     public void Invoke_Main_Menu()

@@ -14,7 +14,8 @@ namespace Petal.Assets;
 /// shows (<see cref="ArtCrop"/>); a text chunk right after its header records the hash it was drawn
 /// from, the picture's size and where the part lies in it. A file whose record does not match
 /// what is asked for, or that cannot be read whole, is treated as absent; writes go through a
-/// temporary file and a rename, so no reader ever sees half a PNG.
+/// temporary file and a rename, so no reader ever sees half a PNG. A published build ships the
+/// art it foresaw in the same format, checked the same way; the user's cache holds the rest.
 /// </summary>
 internal sealed class ArtCache
 {
@@ -40,9 +41,21 @@ internal sealed class ArtCache
 
     static readonly string RendererVersion = typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "";
 
-    public ArtCache(string folder) => Folder = folder;
+    /// <param name="folder">The user's cache, read and written.</param>
+    /// <param name="shipped">Art drawn when the game was built, beside it; read first, never written.</param>
+    public ArtCache(string folder, string? shipped = null)
+    {
+        Folder = folder;
+        Shipped = shipped;
+    }
 
     public string Folder { get; }
+
+    /// <summary>The folder of art drawn at build time (<see cref="ShippedFolderName"/> in the assets), if any.</summary>
+    public string? Shipped { get; }
+
+    /// <summary>Where a published build keeps the art drawn for it, in its assets folder.</summary>
+    public const string ShippedFolderName = "drawn-art";
 
     /// <summary>
     /// What a picture is drawn from: the pipeline, the scale, the renderer and the SVG's bytes,
@@ -70,6 +83,9 @@ internal sealed class ArtCache
     }
 
     public string PathFor(string key) => Path.Combine(Folder, key + ".png");
+
+    /// <summary>The build's own file for the key, or null without a shipped folder.</summary>
+    public string? ShippedPathFor(string key) => Shipped is null ? null : Path.Combine(Shipped, key + ".png");
 
     /// <summary>
     /// Where the cached part of the picture drawn from <paramref name="key"/> lies in it, and the

@@ -26,6 +26,20 @@ public sealed partial class ArtPalette
     /// <summary>The same for equal palettes: what a loaded sprite is remembered by.</summary>
     public string Key { get; }
 
+    /// <summary>The palette whose <see cref="Key"/> this is (as a remembered list of art holds it); null for "" or a damaged key.</summary>
+    public static ArtPalette? FromKey(string key)
+    {
+        if (key.Length == 0) return null;
+        var swaps = new List<KeyValuePair<string, string>>();
+        foreach (var swap in key.Split(','))
+        {
+            var colours = swap.Split('>');
+            if (colours.Length != 2 || !HexColour().IsMatch(colours[0]) || !HexColour().IsMatch(colours[1])) return null;
+            swaps.Add(KeyValuePair.Create(colours[0], colours[1]));
+        }
+        return new ArtPalette(swaps);
+    }
+
     /// <summary>The SVG with every listed colour replaced, all in one pass (so swaps never chain).</summary>
     public byte[] Apply(byte[] svg)
     {

@@ -12,6 +12,7 @@ internal sealed class ArtSource
 
     readonly byte[] svg;
     readonly string cachePath;
+    readonly string? shippedPath;
     readonly string key;
 
     public ArtSource(string path, byte[] svg, float scale, ArtCache cache)
@@ -21,6 +22,14 @@ internal sealed class ArtSource
         Scale = scale;
         key = ArtCache.KeyFor(svg, scale);
         cachePath = cache.PathFor(key);
+        shippedPath = cache.ShippedPathFor(key);
+    }
+
+    /// <summary>The file of the key whose record matches: the build's own first, then the user's.</summary>
+    (string Path, ArtCrop Crop)? Cached()
+    {
+        if (shippedPath is not null && ArtCache.TryReadRecord(shippedPath, key) is { } shipped) return (shippedPath, shipped);
+        return ArtCache.TryReadRecord(cachePath, key) is { } own ? (cachePath, own) : null;
     }
 
     public string Path { get; }
@@ -29,7 +38,7 @@ internal sealed class ArtSource
     /// <summary>The whole picture's size in texels, from the cache's record, or else from the view box.</summary>
     public (int Width, int Height) Size()
     {
-        if (ArtCache.TryReadRecord(cachePath, key) is { } cached) return (cached.FullWidth, cached.FullHeight);
+        if (Cached() is { } cached) return (cached.Crop.FullWidth, cached.Crop.FullHeight);
         var box = SvgViewBox.Read(svg, Path);
         return (box.PixelWidth(Scale), box.PixelHeight(Scale));
     }
@@ -41,10 +50,10 @@ internal sealed class ArtSource
     /// </summary>
     public (ArtCrop Crop, bool FromCache) ReadInto(Target target)
     {
-        if (ArtCache.TryReadRecord(cachePath, key) is { } cached)
+        if (Cached() is { } cached)
         {
-            var into = target(cached, out int rowBytes);
-            if (ArtCache.TryDecode(cachePath, cached, into, rowBytes)) return (cached, true);
+            var into = target(cached.Crop, out int rowBytes);
+            if (ArtCache.TryDecode(cached.Path, cached.Crop, into, rowBytes)) return (cached.Crop, true);
         }
         using var bitmap = SvgRasteriser.Draw(svg, SvgViewBox.Read(svg, Path), Scale, Path);
         var crop = ArtCrop.Of(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height, bitmap.RowBytes);

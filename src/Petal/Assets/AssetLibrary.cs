@@ -37,6 +37,7 @@ public sealed class AssetLibrary
     /// <summary>Keyed by name, scale and palette ("" for the art's own colours).</summary>
     readonly ConcurrentDictionary<(string Name, float Scale, string Palette), Held> sprites = new();
     readonly ArtCache cache;
+    readonly SceneArtProfile profile;
     int rasterised;
     int fromCache;
     int generation;
@@ -45,7 +46,9 @@ public sealed class AssetLibrary
     {
         options ??= new AssetOptions();
         Root = AssetLocator.FindRoot(options.RootPath);
-        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current));
+        string shipped = Path.Combine(Root, ArtCache.ShippedFolderName);
+        cache = new ArtCache(options.CacheFolder ?? ArtCache.DefaultFolder(Petal.Device.UserFolders.Current), Directory.Exists(shipped) ? shipped : null);
+        profile = new SceneArtProfile(cache.Folder, cache.Shipped);
         PrepareForUpload = options.PrepareForUpload;
     }
 
@@ -66,8 +69,20 @@ public sealed class AssetLibrary
     /// <summary>Sprites the library holds now (those let go but still in use elsewhere not counted).</summary>
     public int SpritesHeld => sprites.Values.Count(h => h.Strong is not null);
 
-    /// <summary>The file behind a sprite name such as "menu/background".</summary>
-    public string ArtPath(string name) => Resolve("art", name, ".svg");
+    /// <summary>The file behind a sprite name such as "menu/background" (or a part of one, see <see cref="Part"/>).</summary>
+    public string ArtPath(string name) => Resolve("art", WholeName(name), ".svg");
+
+    /// <summary>
+    /// The name of a part of art/NAME.svg: the rectangle at (x, y), width by height, in the view
+    /// box's own units. It is drawn, cached and held as a picture of its own, so one large picture
+    /// can be held at different resolutions where it is seen at different sizes.
+    /// </summary>
+    public static string Part(string name, float x, float y, float width, float height) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}{PartMark}{x} {y} {width} {height}");
+
+    const char PartMark = '#';
+
+    static string WholeName(string name) => name.IndexOf(PartMark) is var at and >= 0 ? name[..at] : name;
 
     /// <summary>
     /// The sprite drawn from art/NAME.svg. <paramref name="scale"/> above 1 gives more texels for the
@@ -107,15 +122,18 @@ public sealed class AssetLibrary
 
     /// <summary>
     /// A scene has loaded: sprites that neither it nor anything since the previous load asked for
-    /// are let go (their GPU copies go on the window's own schedule).
+    /// are let go (their GPU copies go on the window's own schedule). With the scene's name, the art
+    /// its build read is remembered for <see cref="ReadAhead"/>.
     /// </summary>
-    public void SceneLoaded()
+    public void SceneLoaded(string? scene = null)
     {
         int now = Interlocked.Increment(ref generation) - 1;
+        var read = new List<(string, float, string)>();
         foreach (var (key, held) in sprites)
         {
             lock (held.Gate)
             {
+                if (held.UsedIn == now && held.Strong is { ReadStarted: true }) read.Add(key);
                 if (held.UsedIn < now && held.Strong is { } dropped)
                 {
                     // Unmanaged, so not the collector's to free: whoever still shows it reads it again.
@@ -126,7 +144,27 @@ public sealed class AssetLibrary
                     sprites.TryRemove(new KeyValuePair<(string, float, string), Held>(key, held));
             }
         }
+        if (scene is not null) profile.Record(scene, read);
     }
+
+    /// <summary>
+    /// Reads, on every core, the art <paramref name="scene"/> read when it was last built (a
+    /// loading screen does so on a worker while it holds the player anyway): its build then finds
+    /// it read. Art that fails to read is left for the build to report.
+    /// </summary>
+    public void ReadAhead(string scene) => Parallel.ForEach(profile.Of(scene), a =>
+    {
+        try
+        {
+            var palette = ArtPalette.FromKey(a.Palette);
+            if (palette is null && a.Palette.Length > 0) return;
+            _ = Sprite(a.Name, a.Scale, palette);
+        }
+        catch (Exception)
+        {
+            // Read again, and reported, by the build.
+        }
+    });
 
     /// <summary>
     /// The window host, once a scene has been drawn for a while: the texels prepared for upload of
@@ -154,7 +192,7 @@ public sealed class AssetLibrary
         if (sprites.TryGetValue((name, scale, ""), out var held) && held.Strong is { } sprite)
             return new SpriteSize(sprite.Texture.Width, sprite.Texture.Height, sprite.PixelsPerUnit);
         string path = ExistingArt(name);
-        var box = SvgViewBox.Read(File.ReadAllBytes(path), path);
+        var box = SvgViewBox.Read(SvgOf(name, path), path);
         return new SpriteSize(box.PixelWidth(scale), box.PixelHeight(scale), ArtUnitsPerWorldUnit * scale);
     }
 
@@ -293,8 +331,16 @@ public sealed class AssetLibrary
     ArtSource Source(string name, float scale, ArtPalette? palette)
     {
         string path = ExistingArt(name);
-        byte[] svg = File.ReadAllBytes(path);
+        byte[] svg = SvgOf(name, path);
         return new ArtSource(path, palette is null ? svg : palette.Apply(svg), scale, cache);
+    }
+
+    /// <summary>The SVG of a name: the file's, or for a part the file's with its view box narrowed to the part.</summary>
+    static byte[] SvgOf(string name, string path)
+    {
+        byte[] svg = File.ReadAllBytes(path);
+        int at = name.IndexOf(PartMark);
+        return at < 0 ? svg : SvgViewBox.Narrowed(svg, name[(at + 1)..], path);
     }
 
     ArtCrop Read(ArtSource source, ArtSource.Target target)

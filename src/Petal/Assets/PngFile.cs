@@ -16,13 +16,20 @@ public static class PngFile
 
     static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static unsafe byte[] Encode(Texture2D texture)
+    public static byte[] Encode(Texture2D texture)
+    {
+        using var bytes = new MemoryStream();
+        Encode(texture, bytes);
+        return bytes.ToArray();
+    }
+
+    /// <summary>Writes the texture's PNG to <paramref name="to"/> straight from the encoder's memory.</summary>
+    public static unsafe void Encode(Texture2D texture, Stream to)
     {
         int stride = texture.Width * 4;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         // A photo is large: its rows are turned over in place for the encoder and back after it,
-        // rather than copied, and the PNG is built in Skia's memory, so the only new managed bytes
-        // are the PNG's own.
+        // rather than copied, and the PNG is built in Skia's memory, so no managed copy of it is made.
         var pixels = texture.Pixels;
         TexelRows.FlipInPlace(pixels, stride);
         try
@@ -30,10 +37,10 @@ public static class PngFile
             fixed (byte* rows = pixels)
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)rows, stride);
-                // Fast zlib: a photo is encoded while the game waits for it.
+                // Fast zlib: a player waits for a photo's print.
                 using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
                     ?? throw new InvalidOperationException("PNG encoding failed.");
-                return data.ToArray();
+                data.SaveTo(to);
             }
         }
         finally

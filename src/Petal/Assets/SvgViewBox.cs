@@ -7,7 +7,7 @@ namespace Petal.Assets;
 /// The drawing area of an SVG file in its own units (art is drawn at 108 units per world unit).
 /// Read from the root element alone, so sizes are known without drawing anything.
 /// </summary>
-public readonly record struct SvgViewBox(float Width, float Height)
+public readonly partial record struct SvgViewBox(float Width, float Height)
 {
     /// <summary>Texels across at <paramref name="scale"/>; never below one.</summary>
     public int PixelWidth(float scale) => ToPixels(Width, scale);
@@ -56,6 +56,29 @@ public readonly record struct SvgViewBox(float Width, float Height)
         if (TryLength(width, out float pw) && TryLength(height, out float ph)) return new SvgViewBox(pw, ph);
         throw Bad(sourceName, "it has neither a viewBox nor a width and height in pixels");
     }
+
+    /// <summary>
+    /// The SVG with its root's view box set to <paramref name="part"/> ("x y width height", in the
+    /// view box's units) and its size to the part's: the same drawing, cut to that rectangle.
+    /// </summary>
+    public static byte[] Narrowed(byte[] svg, string part, string sourceName)
+    {
+        var numbers = part.Split(' ');
+        if (numbers.Length != 4 || !numbers.All(n => TryNumber(n, out _)) || !TryNumber(numbers[2], out float w) || !TryNumber(numbers[3], out float h) || w <= 0 || h <= 0)
+            throw Bad(sourceName, $"the part \"{part}\" is not four numbers with a positive size");
+        string text = System.Text.Encoding.UTF8.GetString(svg);
+        var root = RootTag().Match(text);
+        if (!root.Success) throw Bad(sourceName, "it has no <svg> element");
+        string attributes = SizeAttribute().Replace(root.Groups[1].Value, "");
+        string narrowed = $"<svg viewBox=\"{part}\" width=\"{numbers[2]}\" height=\"{numbers[3]}\"{attributes}>";
+        return System.Text.Encoding.UTF8.GetBytes(string.Concat(text.AsSpan(0, root.Index), narrowed, text.AsSpan(root.Index + root.Length)));
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"<svg\b([^>]*)>")]
+    private static partial System.Text.RegularExpressions.Regex RootTag();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s(?:viewBox|width|height)\s*=\s*(?:""[^""]*""|'[^']*')")]
+    private static partial System.Text.RegularExpressions.Regex SizeAttribute();
 
     static bool TryLength(string? text, out float value)
     {

@@ -74,6 +74,9 @@ public sealed class Game
     public AudioSystem Audio { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Slow work on workers, its results handed back at the end of a frame.</summary>
+    public BackgroundWork Work { get; } = new();
+
     /// <summary>What the game registered when it was created: factories, level tables.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -369,6 +372,21 @@ public sealed class Game
 
     public void LoadScene(int buildIndex) => pendingLoad = ("", true, buildIndex);
 
+    /// <summary>
+    /// The scene with this build index is loaded soon (a loading screen is showing): its art is
+    /// read ahead as background work, so its first frame does not wait for it.
+    /// </summary>
+    public void PrepareScene(int buildIndex)
+    {
+        if (Options.Assets is not { } assets) return;
+        string scene = Catalogue.Get(buildIndex).Name;
+        Work.Run(() =>
+        {
+            assets.ReadAhead(scene);
+            return scene;
+        }, _ => { });
+    }
+
     /// <summary>Loads a scene now (start-up, tests). Objects kept across loads stay.</summary>
     public void LoadSceneNow(string name) => DoLoad(Catalogue.Get(name));
 
@@ -396,7 +414,7 @@ public sealed class Game
             art.Complete();
         }
         // What only the scene before used can go now; nothing to do if this game has loaded no art.
-        Options.Assets?.SceneLoaded();
+        Options.Assets?.SceneLoaded(entry.Name);
         Log.Info($"Loaded scene \"{entry.Name}\"");
         SceneLoaded?.Invoke(entry.Name);
     }
@@ -414,7 +432,8 @@ public sealed class Game
     /// 7. 2D contacts;
     /// 8. late frame callbacks;
     /// 9. (desktop host: draw, outside this method, through <see cref="Drawing"/>);
-    /// 10. release of destroyed objects, then a pending scene load.
+    /// 10. finished background work handed back (<see cref="Work"/>);
+    /// 11. release of destroyed objects, then a pending scene load.
     /// </summary>
     internal void Step(float unscaledDt)
     {
@@ -468,6 +487,7 @@ public sealed class Game
 
     void EndFrame()
     {
+        Work.EndFrame();
         ReleaseDestroyed();
         if (pendingLoad is { } load)
         {

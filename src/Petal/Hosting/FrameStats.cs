@@ -7,7 +7,8 @@ namespace Petal.Hosting;
 /// Per-frame CPU time of the game (update plus draw submission) and allocated bytes; in the window
 /// also the time spent presenting each frame (the swap, where a software rasteriser does its
 /// work, the event poll and the frame limiter); the frames per second reached, the time to the
-/// first frame and the peak working set. Printed as "name: value" lines for --stats.
+/// first frame and the peak working set; figures a host adds of its own. Printed as "name: value"
+/// lines for --stats.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -21,6 +22,10 @@ internal sealed class FrameStats
     long firstFrameAt;
     long lastFrameAt;
     int framesAtFirst;
+    readonly List<(string Name, double Value)> extra = new();
+
+    /// <summary>A frame a player feels as a hitch: two frames' worth at 60 Hz.</summary>
+    const double HitchMs = 33;
 
     public int Frames => frameMs.Count;
 
@@ -48,6 +53,9 @@ internal sealed class FrameStats
         presentMs.Add(Stopwatch.GetElapsedTime(presentStart, lastFrameAt).TotalMilliseconds);
     }
 
+    /// <summary>A figure the host measures itself (printed after the others).</summary>
+    public void Add(string name, double value) => extra.Add((name, value));
+
     /// <summary>Call when the first frame has been completed (headless) or presented (window).</summary>
     public void FirstFrameDone()
     {
@@ -74,6 +82,9 @@ internal sealed class FrameStats
             ("frame_ms_p50", F(Percentile(sorted, 0.50))),
             ("frame_ms_p99", F(Percentile(sorted, 0.99))),
             ("frame_ms_max", F(sorted.Length == 0 ? 0 : sorted[^1])),
+            // The first frame starts the scene and is counted as start-up; every later one is a hitch a player can feel.
+            ("frame_ms_max_after_first", F(frameMs.Count < 2 ? 0 : frameMs.Skip(1).Max())),
+            ("frames_over_33ms_after_first", frameMs.Skip(1).Count(ms => ms > HitchMs).ToString(CultureInfo.InvariantCulture)),
         };
         if (presentMs.Count > 0)
         {
@@ -85,6 +96,7 @@ internal sealed class FrameStats
         lines.Add(("alloc_bytes_per_frame_median", sortedAlloc.Length == 0 ? "0" : sortedAlloc[sortedAlloc.Length / 2].ToString(CultureInfo.InvariantCulture)));
         lines.Add(("first_frame_ms", F(Math.Max(0, firstFrameMs))));
         lines.Add(("peak_working_set_mb", F(self.PeakWorkingSet64 / (1024.0 * 1024.0))));
+        foreach (var (name, value) in extra) lines.Add((name, F(value)));
         return lines;
     }
 

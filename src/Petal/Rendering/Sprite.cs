@@ -80,6 +80,9 @@ public sealed class Sprite
     /// <summary>The reading started on a worker, if one was.</summary>
     internal Task? Prefetching => Volatile.Read(ref prefetch);
 
+    /// <summary>Whether its drawn part is read, or being read (something has shown it).</summary>
+    internal bool ReadStarted => part is null || part.IsValueCreated || Prefetching is not null;
+
     /// <summary>
     /// Starts reading the drawn part on a worker, unless it is read or being read already. A scene
     /// does so for what it shows once it goes live, after its build; a builder calls it for a large

@@ -126,7 +126,7 @@ public class CommandLineTests
         var (code, stdout, _) = Run("--headless", "--frames", "30", "--stats", "--seed", "1");
         Assert.Equal(0, code);
         var names = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(": ")[0]).ToArray();
-        Assert.Equal(new[] { "frames", "frame_ms_p50", "frame_ms_p99", "frame_ms_max", "fps", "alloc_bytes_per_frame_median", "first_frame_ms", "peak_working_set_mb" }, names);
+        Assert.Equal(new[] { "frames", "frame_ms_p50", "frame_ms_p99", "frame_ms_max", "frame_ms_max_after_first", "frames_over_33ms_after_first", "fps", "alloc_bytes_per_frame_median", "first_frame_ms", "peak_working_set_mb" }, names);
         Assert.Contains("frames: 30", stdout);
     }
 }

@@ -36,6 +36,30 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_reads_the_art_the_build_drew_and_redraws_into_its_own_cache_only_what_changed_since()
+    {
+        // The build draws into the assets' drawn-art folder, as a published folder ships it.
+        string shipped = Path.Combine(folder.Root, ArtCache.ShippedFolderName);
+        var build = new AssetLibrary(new AssetOptions { RootPath = folder.Root, CacheFolder = shipped });
+        byte[] halves = build.Sprite("test/halves").Texture.Pixels;
+        byte[] shapes = build.Sprite("test/shapes", 2f).Texture.Pixels;
+        _ = build.Sprite("test/gradient");
+        folder.WriteArt("test/gradient", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><rect width=\"4\" height=\"2\" fill=\"#f00\"/></svg>");
+
+        var first = folder.Open();
+
+        Assert.Equal(halves, first.Sprite("test/halves").Texture.Pixels);
+        Assert.Equal(shapes, first.Sprite("test/shapes", 2f).Texture.Pixels);
+        // Changed since the build: its shipped picture no longer matches, so it is drawn anew.
+        Assert.Equal(4, first.Sprite("test/gradient").Texture.Width);
+        // Not foreseen: this scale was not drawn by the build.
+        _ = first.Sprite("test/halves", 2f);
+        Assert.Equal((2, 2), (first.SpritesFromCache, first.SpritesRasterised));
+        Assert.Equal(2, folder.CachedPngs().Length);
+        Assert.Equal(3, Directory.GetFiles(shipped, "*.png").Length);
+    }
+
+    [Fact]
     public void The_warm_path_really_reads_the_png()
     {
         folder.Open().Sprite("test/halves");

@@ -107,6 +107,29 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Equal(assets.SpriteSize("test/shapes", 2f), new SpriteSize(216, 216, 216f));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_part_of_a_picture_is_drawn_as_that_rectangle_of_the_whole_and_kept_apart_from_it(float scale)
+    {
+        var assets = folder.Open();
+        var whole = assets.Sprite("test/gradient", scale);
+        string name = AssetLibrary.Part("test/gradient", 54, 27, 108, 54);
+        var part = assets.Sprite(name, scale);
+
+        int w = (int)(108 * scale), h = (int)(54 * scale), x0 = (int)(54 * scale), y0 = (int)(27 * scale);
+        Assert.Equal((w, h), (part.Texture.Width, part.Texture.Height));
+        Assert.Equal(assets.SpriteSize(name, scale), new SpriteSize(w, h, 108f * scale));
+        var from = whole.Texture.Pixels;
+        var cut = part.Texture.Pixels;
+        for (int row = 0; row < h; row++)
+            Assert.Equal(from.AsSpan(((y0 + row) * whole.Texture.Width + x0) * 4, w * 4).ToArray(), cut.AsSpan(row * w * 4, w * 4).ToArray());
+        // A second start reads the part from the cache, under its own key.
+        var again = folder.Open();
+        Assert.Equal(cut, again.Sprite(name, scale).Texture.Pixels);
+        Assert.Equal((0, 1), (again.SpritesRasterised, again.SpritesFromCache));
+    }
+
     [Fact]
     public void Loading_in_parallel_draws_what_loading_one_by_one_draws()
     {
