@@ -119,6 +119,32 @@ Save("cameraShutter", Seq(0.42,
     (Swish(0.05, 3200, 0.2), 0.085, 0.8f), (Sweep(950, 520, 0.05, 60), 0.085, 0.4f),
     (Bell(Note(G6), 0.22, 14), 0.17, 0.22f), (Bell(Note(C6) + 12, 0.22, 14), 0.21, 0.18f)));
 
+// The nail salon: the file's rasp, the bowl's bubbles, a brush stroke, a sticker's snap and the
+// lamp's hum (a loop). Made after the shutter, so every sound above stays as it was.
+var rasp = new Wave(0.3);
+for (int i = 0; i < 3; i++) rasp.Mix(Swish(0.09, 5200, 0.3), i * 0.095, 1f - i * 0.15f);
+Save("nailFile", rasp);
+var pops = new Wave(0.7);
+var rngPop = new Random(29);
+for (int i = 0; i < 11; i++)
+{
+    double f = 700 + rngPop.NextDouble() * 900;
+    pops.Mix(Sweep(f, f * 1.8, 0.05, 45), i * 0.055 + rngPop.NextDouble() * 0.02, 0.4f + (float)rngPop.NextDouble() * 0.6f);
+}
+Save("nailBubbles", pops);
+Save("polishBrush", Seq(0.28, (Swish(0.26, 1200, 0.45), 0, 1f), (Sweep(500, 620, 0.25, 10), 0, 0.08f)));
+Save("stickerSnap", Seq(0.4, (Sweep(1400, 700, 0.05, 60), 0, 1f), (Bell(Note(E6), 0.3, 12), 0.04, 0.55f), (Bell(Note(G6), 0.3, 12), 0.09, 0.45f)));
+// Whole cycles of every partial and of the slow swell in its 2 s, so its end meets its start.
+var hum = NoiseLoop(2.0, 900);
+hum.Normalize(-20);
+for (int i = 0; i < hum.Length; i++)
+{
+    double t = i / (double)Wave.Rate;
+    double swell = 0.85 + 0.15 * Math.Sin(2 * Math.PI * 1.5 * t);
+    hum.Samples[i] += (float)(swell * (0.5 * Math.Sin(2 * Math.PI * 120 * t) + 0.22 * Math.Sin(2 * Math.PI * 240 * t) + 0.08 * Math.Sin(2 * Math.PI * 360 * t)));
+}
+Save("lampHum", hum, -12, loop: true);
+
 static string FindRepo()
 {
     for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -1,5 +1,6 @@
 using GlowSalon.Makeover;
 using GlowSalon.MiniGame;
+using GlowSalon.NailSalon;
 using GlowSalon.Shared;
 using GlowSalon.Spa;
 using Petal.Scenes;
@@ -23,6 +24,8 @@ public static class GameCatalogue
                 MakeUpandDressUpHandler.ResetStatics, new LevelCard("MakeUpCard", "levels/card_makeup")),
             new(MiniGameSceneBuilder.SceneName, MiniGameSceneBuilder.Build, new MiniGameContactRules(), MiniGameAutoplay.Play,
                 MiniGameHandler.ResetStatics, new LevelCard("MiniGameCard", "levels/card_minigame")),
+            new(NailSalonSceneBuilder.SceneName, NailSalonSceneBuilder.Build, new NailSalonContactRules(), NailSalonAutoplay.Play,
+                NailSalonHandler.ResetStatics, new LevelCard("NailSalonCard", "levels/card_nails")),
         ];
         return levels.Select((level, i) => level with { BuildIndex = GameScenes.FirstLevelIndex + i });
     }

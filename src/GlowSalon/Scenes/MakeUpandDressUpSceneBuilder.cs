@@ -433,7 +433,7 @@ public static class MakeUpandDressUpSceneBuilder
     }
 
     /// <summary>What an item button shows: one picture or two on top of each other, drawn at a scale that suits the slot, in the colours of a palette if it has one.</summary>
-    readonly record struct Icon(string Art, string? Over, float Scale, ArtPalette? Palette = null)
+    internal readonly record struct Icon(string Art, string? Over, float Scale, ArtPalette? Palette = null)
     {
         public static Icon Of(string art, float scale = 1f) => new(art, null, scale);
     }
@@ -453,7 +453,7 @@ public static class MakeUpandDressUpSceneBuilder
         mark.chosen = chosen;
     }
 
-    static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose, Func<int> chosen)
+    internal static SceneObject CategoryBar(Game game, SceneObject ui, string name, string[] buttons, string[] icons, Action<int> choose, Func<int> chosen)
     {
         var panel = Image(game, name, ui, "makeover/bar_panel", new Vector2(0f, 0.5f), new Vector2(BarInset, BarLift), new Vector2(LeftBarSize.X, CategorySlot * buttons.Length + 40f));
         float top = (buttons.Length - 1) * CategorySlot / 2f;
@@ -469,11 +469,11 @@ public static class MakeUpandDressUpSceneBuilder
         return panel.Object;
     }
 
-    static SceneObject RightPanel(Game game, SceneObject parent, string name) =>
+    internal static SceneObject RightPanel(Game game, SceneObject parent, string name) =>
         Image(game, name, parent, "makeover/bar_panel", new Vector2(1f, 0.5f), new Vector2(-BarInset, BarLift), RightBarSize).Object;
 
     /// <summary>A list of item buttons from the top of the panel, hidden until its category is chosen.</summary>
-    static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose, Func<int> chosen)
+    internal static SceneObject ItemList(Game game, SceneObject panel, string name, string itemName, int count, Func<int, Icon> icon, Action<int> choose, Func<int> chosen)
     {
         var list = game.CreateObject(name, panel);
         list.AddComponent<RectTransform>().Stretch();

@@ -27,9 +27,9 @@ public class SoakTests
         if (leak) game.Build(() => game.KeepAcrossLoads(game.CreateObject("Hoarder").AddComponent<Hoarder>().Object));
         var output = new StringWriter();
 
-        // Two walks of about 280 s each, the fewest a soak compares: from the end of the first to the
+        // Two walks of about 345 s each, the fewest a soak compares: from the end of the first to the
         // end of the second the leak adds forty objects to the menu's two hundred and fifty or so.
-        int code = SoakRun.Run(game, 600, output);
+        int code = SoakRun.Run(game, 760, output);
 
         Assert.True(code == expected, output.ToString());
         Assert.Contains(leak ? "objects grew by more than 10" : "flat within 10", output.ToString());
