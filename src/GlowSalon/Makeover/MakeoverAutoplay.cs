@@ -107,16 +107,16 @@ public static class MakeoverAutoplay
     {
         var spot = Shown(level.blushOnParent);
         if (spot is null) yield break;
-        yield return Grab(p, level.BlushObj);
-        var tip = TipOffset(p, level.BlushObj);
+        yield return p.Grab(level.BlushObj);
+        var tip = p.TipOffset(level.BlushObj);
         var collider = spot.GetRequired<Collider2D>();
         float cheek = collider.WorldBounds.Width * 0.33f;
         var off = new Vector2(0f, -0.9f);
         for (int rub = 0; rub < MaxRubs && collider.Enabled; rub++)
         {
             var at = Flat(spot.Transform.Position) + new Vector2(rub % 2 == 0 ? -cheek : cheek, 0f);
-            yield return TipTo(p, at, tip);
-            yield return TipTo(p, at + off, tip);
+            yield return p.TipTo(at, tip);
+            yield return p.TipTo(at + off, tip);
         }
         yield return p.Release();
         yield return 1f; // the sparkle
@@ -125,14 +125,14 @@ public static class MakeoverAutoplay
     /// <summary>Takes the tool and sweeps its tip over the surface row by row.</summary>
     static IEnumerator Paint(AutoplayPlayer p, SceneObject tool, Func<SceneObject?> surface, int rows)
     {
-        yield return Grab(p, tool);
+        yield return p.Grab(tool);
         var target = surface();
         if (target is null)
         {
             yield return p.Release();
             yield break;
         }
-        var tip = TipOffset(p, tool);
+        var tip = p.TipOffset(tool);
         var area = target.GetRequired<MeshRenderer>().WorldBounds;
         float inset = area.Height * 0.2f;
         for (int row = 0; row < rows; row++)
@@ -140,8 +140,8 @@ public static class MakeoverAutoplay
             float y = area.MaxY - inset - row * (area.Height - 2 * inset) / (rows - 1);
             bool leftToRight = row % 2 == 0;
             float from = leftToRight ? area.MinX : area.MaxX, to = leftToRight ? area.MaxX : area.MinX;
-            yield return TipTo(p, new Vector2(from, y), tip, 4);
-            yield return TipTo(p, new Vector2(to, y), tip, 24);
+            yield return p.TipTo(new Vector2(from, y), tip, 4);
+            yield return p.TipTo(new Vector2(to, y), tip, 24);
         }
         yield return p.Release();
         yield return 0.8f;
@@ -160,24 +160,6 @@ public static class MakeoverAutoplay
         yield return p.Until(() => place.GetRequired<SpriteRenderer>().Enabled, 2f);
         yield return p.Release();
     }
-
-    /// <summary>Waits for the tool to have slid in, then presses on it.</summary>
-    static IEnumerator Grab(AutoplayPlayer p, SceneObject tool)
-    {
-        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
-        yield return 0.3f;
-        yield return p.Press(p.ScreenOf(tool));
-    }
-
-    /// <summary>From the finger to the tool's tip (child 0), fixed while the tool is held.</summary>
-    static Vector2 TipOffset(AutoplayPlayer p, SceneObject tool)
-    {
-        var finger = p.Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(p.ScreenOf(tool), 0f));
-        return Flat(tool.Child(0).Transform.Position) - Flat(finger);
-    }
-
-    static IEnumerator TipTo(AutoplayPlayer p, Vector2 world, Vector2 tip, int frames = StrokeFrames) =>
-        p.MoveTo(p.ScreenOfWorld(new Vector3(world - tip, 0f)), frames);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -73,16 +73,16 @@ public static class NailSalonAutoplay
     /// <summary>Lifts the bowl under her fingertips and lowers it again until they are soaked.</summary>
     static IEnumerator DipBowl(AutoplayPlayer p, NailSalonHandler level)
     {
-        yield return Grab(p, level.bowl);
-        var tip = TipOffset(p, level.bowl);
+        yield return p.Grab(level.bowl);
+        var tip = p.TipOffset(level.bowl);
         var zone = Flat(level.soakZone.Transform.Position);
         for (int dip = 0; dip < MaxDips && !level.soaked; dip++)
         {
             var at = zone + new Vector2((dip % 3 - 1) * 3f, 0f);
-            yield return TipTo(p, at + new Vector2(0f, -2.2f), tip, 8);
-            yield return TipTo(p, at, tip, 10);
+            yield return p.TipTo(at + new Vector2(0f, -2.2f), tip, 8);
+            yield return p.TipTo(at, tip, 10);
         }
-        yield return TipTo(p, zone + new Vector2(0f, -2.5f), tip, 8);
+        yield return p.TipTo(zone + new Vector2(0f, -2.5f), tip, 8);
         yield return p.Release();
         yield return 1f;
     }
@@ -90,18 +90,18 @@ public static class NailSalonAutoplay
     /// <summary>Strokes the file's end across each nail's tip, on and off, until every edge is smooth.</summary>
     static IEnumerator FileNails(AutoplayPlayer p, NailSalonHandler level)
     {
-        yield return Grab(p, level.file);
-        var tip = TipOffset(p, level.file);
+        yield return p.Grab(level.file);
+        var tip = p.TipOffset(level.file);
         foreach (var nail in level.nails)
         {
             var rough = NailParts.Rough(nail);
             var edge = Flat(rough.Transform.Position);
             for (int stroke = 0; stroke < NailSalonContactRules.FileStrokes + 2 && rough.Object.ActiveSelf; stroke++)
             {
-                yield return TipTo(p, edge + new Vector2(0f, 0.6f), tip, 4);
-                yield return TipTo(p, edge, tip, 4);
+                yield return p.TipTo(edge + new Vector2(0f, 0.6f), tip, 4);
+                yield return p.TipTo(edge, tip, 4);
             }
-            yield return TipTo(p, edge + new Vector2(0f, 0.6f), tip, 4);
+            yield return p.TipTo(edge + new Vector2(0f, 0.6f), tip, 4);
         }
         yield return p.Release();
         yield return 0.8f;
@@ -110,10 +110,10 @@ public static class NailSalonAutoplay
     /// <summary>Takes the brush and sweeps its tip over one nail row by row.</summary>
     static IEnumerator PaintNail(AutoplayPlayer p, NailSalonHandler level, int nail)
     {
-        yield return Grab(p, level.brush);
-        var tip = TipOffset(p, level.brush);
+        yield return p.Grab(level.brush);
+        var tip = p.TipOffset(level.brush);
         var area = level.nails[nail].GetRequired<SpriteRenderer>().WorldBounds;
-        yield return TipTo(p, new Vector2(area.MinX + area.Width / 2f, area.MaxY + 0.3f), tip, 8);
+        yield return p.TipTo(new Vector2(area.MinX + area.Width / 2f, area.MaxY + 0.3f), tip, 8);
         const int rows = 4;
         for (int row = 0; row < rows; row++)
         {
@@ -121,8 +121,8 @@ public static class NailSalonAutoplay
             bool leftToRight = row % 2 == 0;
             float from = leftToRight ? area.MinX + area.Width * 0.12f : area.MaxX - area.Width * 0.12f;
             float to = leftToRight ? area.MaxX - area.Width * 0.12f : area.MinX + area.Width * 0.12f;
-            yield return TipTo(p, new Vector2(from, y), tip, 3);
-            yield return TipTo(p, new Vector2(to, y), tip, 8);
+            yield return p.TipTo(new Vector2(from, y), tip, 3);
+            yield return p.TipTo(new Vector2(to, y), tip, 8);
         }
         yield return p.Release();
         yield return 0.3f;
@@ -146,37 +146,19 @@ public static class NailSalonAutoplay
     /// <summary>Holds the lamp over each nail in turn.</summary>
     static IEnumerator DryNails(AutoplayPlayer p, NailSalonHandler level)
     {
-        yield return Grab(p, level.lamp);
-        var tip = TipOffset(p, level.lamp);
+        yield return p.Grab(level.lamp);
+        var tip = p.TipOffset(level.lamp);
         foreach (var nail in level.nails)
         {
             var at = Flat(nail.Transform.Position);
-            yield return TipTo(p, at + new Vector2(0f, 1.8f), tip, 6);
-            yield return TipTo(p, at, tip, 6);
+            yield return p.TipTo(at + new Vector2(0f, 1.8f), tip, 6);
+            yield return p.TipTo(at, tip, 6);
             yield return 0.4f;
         }
-        yield return TipTo(p, Flat(level.nails[^1].Transform.Position) + new Vector2(0f, 2f), tip, 6);
+        yield return p.TipTo(Flat(level.nails[^1].Transform.Position) + new Vector2(0f, 2f), tip, 6);
         yield return p.Release();
         yield return 1f;
     }
-
-    /// <summary>Waits for the tool to have slid in, then presses on it.</summary>
-    static IEnumerator Grab(AutoplayPlayer p, SceneObject tool)
-    {
-        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
-        yield return 0.3f;
-        yield return p.Press(p.ScreenOf(tool));
-    }
-
-    /// <summary>From the finger to the tool's working end (child 0), fixed while the tool is held.</summary>
-    static Vector2 TipOffset(AutoplayPlayer p, SceneObject tool)
-    {
-        var finger = p.Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(p.ScreenOf(tool), 0f));
-        return Flat(tool.Child(0).Transform.Position) - Flat(finger);
-    }
-
-    static IEnumerator TipTo(AutoplayPlayer p, Vector2 world, Vector2 tip, int frames) =>
-        p.MoveTo(p.ScreenOfWorld(new Vector3(world - tip, 0f)), frames);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

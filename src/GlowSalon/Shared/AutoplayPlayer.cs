@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Petal.Core;
 using Petal.Hosting;
+using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
 
@@ -98,6 +99,26 @@ public sealed class AutoplayPlayer : IInputSource
             yield return null;
         }
     }
+
+    /// <summary>Waits for a tool to have slid in and taken its collider, then presses on it.</summary>
+    public IEnumerator Grab(SceneObject tool)
+    {
+        yield return Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
+        yield return 0.3f;
+        yield return Press(ScreenOf(tool));
+    }
+
+    /// <summary>From the finger to a held tool's working end (child 0), fixed while it is held.</summary>
+    public Vector2 TipOffset(SceneObject tool)
+    {
+        var finger = Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(ScreenOf(tool), 0f));
+        var end = tool.Child(0).Transform.Position;
+        return new Vector2(end.X - finger.X, end.Y - finger.Y);
+    }
+
+    /// <summary>Moves a held tool so that its working end reaches <paramref name="world"/>.</summary>
+    public IEnumerator TipTo(Vector2 world, Vector2 tip, int frames = 8) =>
+        MoveTo(ScreenOfWorld(new Vector3(world - tip, 0f)), frames);
 
     public IEnumerator Release()
     {

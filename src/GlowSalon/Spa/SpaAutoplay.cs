@@ -89,8 +89,8 @@ public static class SpaAutoplay
     {
         var tool = p.Game.Objects.FirstOrDefault(o => o.Name == toolName);
         if (tool is null) yield break;
-        yield return Grab(p, tool);
-        var tip = TipOffset(p, tool);
+        yield return p.Grab(tool);
+        var tip = p.TipOffset(tool);
         var middle = FaceMiddle(p);
         foreach (var part in parts)
         {
@@ -106,21 +106,6 @@ public static class SpaAutoplay
         yield return p.Release();
     }
 
-    /// <summary>Waits for the tool to have slid in, then presses on it.</summary>
-    static IEnumerator Grab(AutoplayPlayer p, SceneObject tool)
-    {
-        yield return p.Until(() => tool.ActiveInScene && tool.GetRequired<Collider2D>().Enabled, 10f);
-        yield return 0.3f;
-        yield return p.Press(p.ScreenOf(tool));
-    }
-
-    /// <summary>From the finger to the tool's tip (child 0), fixed while the tool is held.</summary>
-    static Vector2 TipOffset(AutoplayPlayer p, SceneObject tool)
-    {
-        var finger = p.Game.Rendering.MainCamera!.ScreenToWorldPoint(new Vector3(p.ScreenOf(tool), 0f));
-        return Flat(tool.Child(0).Transform.Position) - Flat(finger);
-    }
-
     static Vector2 FaceMiddle(AutoplayPlayer p) =>
         p.Active("FaceMask") is { } mask ? Flat(mask.Transform.Position)
         : p.Game.Objects.FirstOrDefault(o => o.Name == "FaceMask") is { } hidden ? Flat(hidden.Transform.Position)
@@ -134,8 +119,8 @@ public static class SpaAutoplay
         var brush = p.Game.Objects.FirstOrDefault(o => o.Name == "MaskBrush");
         var mask = p.Game.Objects.FirstOrDefault(o => o.Name == "FaceMask");
         if (brush is null || mask is null) yield break;
-        yield return Grab(p, brush);
-        var tip = TipOffset(p, brush);
+        yield return p.Grab(brush);
+        var tip = p.TipOffset(brush);
         var area = mask.GetRequired<MeshRenderer>().WorldBounds;
         const float inset = 0.45f, row = 0.55f;
         bool painted() => p.IsShown("ShowerMask");
