@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Petal.IO;
 
 namespace Petal.Assets;
 
@@ -10,6 +12,9 @@ namespace Petal.Assets;
 sealed class SceneArtProfile
 {
     const string FileName = "scene-art.txt";
+
+    /// <summary>A few lines a scene; a file far larger is not one of ours.</summary>
+    const int MaxFileBytes = 4 << 20;
 
     readonly string folder;
     readonly string? shipped;
@@ -55,7 +60,9 @@ sealed class SceneArtProfile
         try
         {
             // One line a scene: its name, then name@scale@palette for each picture, tab-separated.
-            foreach (var line in File.ReadLines(path))
+            if (InputFile.ReadAtMost(path, MaxFileBytes) is not { } bytes) return scenes;
+            using var reader = new StringReader(Encoding.UTF8.GetString(bytes));
+            for (string? line; (line = reader.ReadLine()) is not null;)
             {
                 var fields = line.Split('\t');
                 if (fields.Length < 1 || fields[0].Length == 0) continue;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Petal.IO;
 using Petal.Logging;
 
 namespace Petal.Hosting;
@@ -22,13 +23,21 @@ public sealed record WindowState(
     /// <summary>How much of the window's title bar must be on a monitor for the position to be kept.</summary>
     const int VisibleCorner = 64;
 
+    /// <summary>A kept state is a few dozen bytes; anything far larger is not one.</summary>
+    const int MaxFileBytes = 64 << 10;
+
     /// <summary>The kept state, or null (none yet, or a file that does not read as one: logged, then ignored).</summary>
     public static WindowState? Load(string path, Log log)
     {
         if (!File.Exists(path)) return null;
         try
         {
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path));
+            if (InputFile.ReadAtMost(path, MaxFileBytes) is not { } bytes)
+            {
+                log.Warning($"The window's kept state in \"{path}\" is not a small regular file: the window opens at its default");
+                return null;
+            }
+            var state = JsonSerializer.Deserialize<WindowState>(bytes);
             if (state is not null && state.Width >= MinWidth && state.Height >= MinHeight) return state;
             log.Warning($"The window's kept size in \"{path}\" is not a size: the window opens at its default");
         }

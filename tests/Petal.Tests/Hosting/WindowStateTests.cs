@@ -39,6 +39,18 @@ public sealed class WindowStateTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
     }
 
+    [Fact]
+    public async Task A_fifo_in_place_of_the_kept_state_is_passed_over_without_waiting_on_it()
+    {
+        string path = folder.File(WindowState.FileName);
+        System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+
+        var load = Task.Run(() => WindowState.Load(path, log));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await load);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
+    }
+
     // Two monitors side by side: 1920x1080 at the origin and 1280x1024 to its right.
     [Theory]
     [InlineData(100, 100, true)]
