@@ -51,7 +51,7 @@ sealed class Screenshot
             && new CpuCompositor().Render(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } render)
         {
             string cpuFull = Path.GetFullPath(cpuPath);
-            File.WriteAllBytes(cpuFull, PngFile.Encode(render));
+            using (var file = File.Create(cpuFull)) PngFile.Encode(render, file);
             log.Info($"CPU render saved to {cpuFull}");
         }
     }

@@ -87,8 +87,6 @@ public sealed class OrvellMasking : Component
     /// <summary>1 / <see cref="BASE_HEIGHT"/>, as the float the canvas sizes were tuned with.</summary>
     const float BaseHeightFactor = 0.0020833334f;
 
-    const int MaxFingers = 20;
-
     const int StampsPerMeasurement = 30;
 
     /// <summary>

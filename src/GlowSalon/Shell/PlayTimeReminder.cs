@@ -27,17 +27,8 @@ public sealed class PlayTimeReminder : Component
 
     public bool OnBreak { get; private set; }
 
-    protected override void OnCreated()
-    {
-        // The main menu makes one at every visit: the first stays.
-        if (instance is not null && instance != this)
-        {
-            Game.Destroy(Object);
-            return;
-        }
-        instance = this;
-        Game.KeepAcrossLoads(Object);
-    }
+    // The main menu makes one at every visit: the first stays.
+    protected override void OnCreated() => KeepFirstInstance(ref instance);
 
     internal static void ResetStatics() => instance = null;
 
