@@ -16,6 +16,9 @@ namespace Petal.Desktop;
 /// </summary>
 sealed class WorldDrawer
 {
+    /// <summary>Half a square's diagonal over its side, rounded up.</summary>
+    const float HalfDiagonal = 0.7072f;
+
     readonly Game game;
     readonly TextureCache textures;
     readonly PetalTexture dot = ParticleTextures.Dot();
@@ -138,7 +141,7 @@ sealed class WorldDrawer
         if (particles.IsEmpty) return;
         if (records is not null)
         {
-            RecordParticles(system, particles, view, records);
+            RecordParticles(particles, view, records);
             return;
         }
         // Dots first, then stars: each pass is one batch of one texture. Particles are drawn small.
@@ -146,23 +149,19 @@ sealed class WorldDrawer
         DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view);
     }
 
-    /// <summary>Live particles move every frame: the box around those drawn changes, old and new.</summary>
-    static void RecordParticles(ParticleSystem system, ReadOnlySpan<Particle> particles, in WorldView view, FrameDamage records)
+    /// <summary>Live particles move every frame: each damages where it is drawn now and where it was.</summary>
+    static void RecordParticles(ReadOnlySpan<Particle> particles, in WorldView view, FrameDamage records)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (ref readonly var p in particles)
         {
             float size = p.Size * view.PixelsPerUnit;
             if (size <= 0f || DrawColor.Premultiplied(p.Color).A == 0) continue;
             var at = view.ToTarget(new Vector2(p.Position.X, p.Position.Y));
             if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size)) continue;
-            // Turned about its centre, a square of this size stays within this much of it.
-            minX = MathF.Min(minX, at.X - size);
-            minY = MathF.Min(minY, at.Y - size);
-            maxX = MathF.Max(maxX, at.X + size);
-            maxY = MathF.Max(maxY, at.Y + size);
+            // Turned about its centre, the square stays within half its diagonal of it.
+            float reach = size * HalfDiagonal;
+            records.AddMoving(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
         }
-        if (maxX >= minX) records.Add(new DrawRecord(system, DrawRecord.Edges(minX, minY, maxX, maxY), default) { Changing = true });
     }
 
     static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view)

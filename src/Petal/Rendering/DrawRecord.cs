@@ -8,14 +8,12 @@ namespace Petal.Rendering;
 /// target pixels, y down), <see cref="Picture"/> and <see cref="Version"/> what it shows (a texture
 /// and its version, a label and its layout's version). A texture's texels changed in place damage
 /// only where they land: texel (u, v) lies at <see cref="TexelOrigin"/> + <see cref="TexelScale"/> * (u, v)
-/// (a zero scale: unknown, the whole bounds). <see cref="Changing"/> items (live particles) damage
-/// their bounds, old and new, every frame.
+/// (a zero scale: unknown, the whole bounds).
 /// </summary>
 public readonly record struct DrawRecord(object Key, Vector4 Bounds, DrawLook Look, object? Picture = null, int Version = 0)
 {
     public Vector2 TexelOrigin { get; init; }
     public Vector2 TexelScale { get; init; }
-    public bool Changing { get; init; }
 
     /// <summary>Bounds from edges in target pixels.</summary>
     public static Vector4 Edges(float minX, float minY, float maxX, float maxY) => new(minX, minY, maxX, maxY);

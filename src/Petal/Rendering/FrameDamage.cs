@@ -15,17 +15,29 @@ public sealed class FrameDamage
     public const int Margin = 2;
 
     /// <summary>Most rectangles redrawn apart in one frame: each is a pass over the drawing order.</summary>
-    public const int MaxRects = 3;
+    public const int MaxRects = 6;
+
+    /// <summary>
+    /// What a pass costs, as a share of the target's pixels: two rectangles closer than this
+    /// (the pixels their union adds) are redrawn as one.
+    /// </summary>
+    public const float PassShare = 1f / 40f;
 
     /// <summary>Share of the target above which the whole of it is redrawn in one pass.</summary>
     public const float WholeShare = 0.6f;
 
-    /// <summary>More damaged areas than this are simply redrawn as the one rectangle around them.</summary>
-    const int ManyRects = 24;
+    /// <summary>More damaged areas than this are first snapped to a coarse grid of tiles.</summary>
+    const int ManyRects = 48;
+
+    /// <summary>Tiles across and down of that grid.</summary>
+    const int GridColumns = 48, GridRows = 27;
 
     List<DrawRecord> previous = new(), current = new();
     Dictionary<object, int> previousAt = new(ReferenceEqualityComparer.Instance), currentAt = new(ReferenceEqualityComparer.Instance);
     readonly List<PixelRect> damage = new();
+    List<PixelRect> previousMoving = new(), currentMoving = new();
+    readonly bool[] tiles = new bool[GridColumns * GridRows];
+    readonly Stack<int> group = new();
     readonly List<PixelRect> result = new();
     readonly List<int> previousCommon = new(), currentCommon = new();
     bool repeatedKey;
@@ -42,6 +54,12 @@ public sealed class FrameDamage
     /// redraw, clipped to it; with <paramref name="whole"/> (a new target, a moved camera, anything
     /// the records do not show) the whole target. This frame's records become the previous ones.
     /// </summary>
+    /// <summary>
+    /// Something drawn this frame that moves every frame (a live particle), by its edges in target
+    /// pixels: it damages where it is and, next frame, where it was.
+    /// </summary>
+    public void AddMoving(float minX, float minY, float maxX, float maxY) => currentMoving.Add(PixelRect.Covering(minX, minY, maxX, maxY, Margin));
+
     public IReadOnlyList<PixelRect> Finish(int targetWidth, int targetHeight, bool whole)
     {
         var screen = new PixelRect(0, 0, targetWidth, targetHeight);
@@ -63,6 +81,8 @@ public sealed class FrameDamage
             result.Clear();
             result.Add(screen);
         }
+        (previousMoving, currentMoving) = (currentMoving, previousMoving);
+        currentMoving.Clear();
         (previous, current) = (current, previous);
         (previousAt, currentAt) = (currentAt, previousAt);
         current.Clear();
@@ -73,6 +93,8 @@ public sealed class FrameDamage
 
     void Compare()
     {
+        damage.AddRange(previousMoving);
+        damage.AddRange(currentMoving);
         previousCommon.Clear();
         currentCommon.Clear();
         for (int i = 0; i < previous.Count; i++)
@@ -88,7 +110,7 @@ public sealed class FrameDamage
             }
             currentCommon.Add(i);
             var before = previous[p];
-            if (now.Changing || before.Changing || now.Bounds != before.Bounds || now.Look != before.Look
+            if (now.Bounds != before.Bounds || now.Look != before.Look
                 || !ReferenceEquals(now.Picture, before.Picture) || now.TexelOrigin != before.TexelOrigin || now.TexelScale != before.TexelScale)
             {
                 Damage(before.Bounds);
@@ -135,46 +157,86 @@ public sealed class FrameDamage
 
     static PixelRect Covering(System.Numerics.Vector4 b) => PixelRect.Covering(b.X, b.Y, b.Z, b.W, Margin);
 
-    /// <summary>Overlapping rectangles become one; then the closest pairs, until few enough are left.</summary>
+    /// <summary>
+    /// Overlapping rectangles become one; then the pair whose union adds the fewest pixels, while
+    /// that costs less than a pass or there are too many.
+    /// </summary>
     void Merge(PixelRect screen)
     {
-        var all = default(PixelRect);
         foreach (var d in damage)
         {
             var r = d.Intersect(screen);
-            if (r.IsEmpty) continue;
-            result.Add(r);
-            all = all.Union(r);
+            if (!r.IsEmpty) result.Add(r);
         }
-        // Pairing many is slow and ends in one rectangle about this size anyway.
-        if (result.Count > ManyRects)
-        {
-            result.Clear();
-            result.Add(all);
-            return;
-        }
-        while (true)
+        if (result.Count > ManyRects) SnapToTiles(screen);
+        long passCost = (long)(PassShare * screen.Area);
+        while (result.Count > 1)
         {
             int a = -1, b = -1;
             long best = long.MaxValue;
-            for (int i = 0; i < result.Count && best > 0; i++)
+            for (int i = 0; i < result.Count && best >= 0; i++)
             {
                 for (int j = i + 1; j < result.Count; j++)
                 {
-                    // Overlapping rectangles merge first (a negative growth), whatever the count.
                     long growth = result[i].Overlaps(result[j]) ? -1 : result[i].Union(result[j]).Area - result[i].Area - result[j].Area;
-                    if (growth < best)
-                    {
-                        best = growth;
-                        a = i;
-                        b = j;
-                        if (growth < 0) break;
-                    }
+                    if (growth >= best) continue;
+                    best = growth;
+                    a = i;
+                    b = j;
+                    if (growth < 0) break;
                 }
             }
-            if (a < 0 || (best >= 0 && result.Count <= MaxRects)) return;
+            if (best > passCost && result.Count <= MaxRects) return;
             result[a] = result[a].Union(result[b]);
             result.RemoveAt(b);
         }
     }
+
+    /// <summary>Many small areas (a cloud of particles): the tiles they touch, each group of touching tiles as one rectangle around it.</summary>
+    void SnapToTiles(PixelRect screen)
+    {
+        Array.Clear(tiles);
+        foreach (var r in result)
+        {
+            int c0 = Column(r.X, screen), c1 = Column(r.Right - 1, screen);
+            int r0 = Row(r.Y, screen), r1 = Row(r.Bottom - 1, screen);
+            for (int y = r0; y <= r1; y++)
+                for (int x = c0; x <= c1; x++) tiles[y * GridColumns + x] = true;
+        }
+        result.Clear();
+        for (int start = 0; start < tiles.Length; start++)
+        {
+            if (!tiles[start]) continue;
+            int minX = GridColumns, minY = GridRows, maxX = -1, maxY = -1;
+            tiles[start] = false;
+            group.Push(start);
+            while (group.TryPop(out int t))
+            {
+                int x = t % GridColumns, y = t / GridColumns;
+                minX = Math.Min(minX, x);
+                minY = Math.Min(minY, y);
+                maxX = Math.Max(maxX, x);
+                maxY = Math.Max(maxY, y);
+                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(GridRows - 1, y + 1); ny++)
+                {
+                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(GridColumns - 1, x + 1); nx++)
+                    {
+                        int n = ny * GridColumns + nx;
+                        if (!tiles[n]) continue;
+                        tiles[n] = false;
+                        group.Push(n);
+                    }
+                }
+            }
+            int left = TileEdge(minX, GridColumns, screen.W), right = TileEdge(maxX + 1, GridColumns, screen.W);
+            int top = TileEdge(minY, GridRows, screen.H), bottom = TileEdge(maxY + 1, GridRows, screen.H);
+            result.Add(new PixelRect(left, top, right - left, bottom - top));
+        }
+    }
+
+    static int Column(int x, PixelRect screen) => Math.Clamp((int)((long)x * GridColumns / screen.W), 0, GridColumns - 1);
+
+    static int Row(int y, PixelRect screen) => Math.Clamp((int)((long)y * GridRows / screen.H), 0, GridRows - 1);
+
+    static int TileEdge(int index, int count, int size) => (int)((long)index * size / count);
 }

@@ -8,7 +8,7 @@ public class FrameDamageTests
     const int Size = 200;
     const int M = FrameDamage.Margin;
 
-    static readonly object A = new(), B = new(), C = new(), Sparks = new();
+    static readonly object A = new(), B = new(), C = new();
 
     static DrawRecord Item(object key, float x, float y, float w, float h, float red = 1f) =>
         new(key, DrawRecord.Edges(x, y, x + w, y + h), new DrawLook(new(x, y, w, h), new(red, 1f, 1f, 1f)));
@@ -40,9 +40,6 @@ public class FrameDamageTests
             [Item(A, 10, 10, 20, 20), Item(C, 150, 10, 20, 20)], [Around(100, 100, 30, 30)] },
         { "one added shifts no other's order", [Item(A, 10, 10, 20, 20), Item(C, 150, 10, 20, 20)],
             [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30), Item(C, 150, 10, 20, 20)], [Around(100, 100, 30, 30)] },
-        { "live particles damage every frame, old and new bounds",
-            [Item(A, 10, 10, 20, 20), Item(Sparks, 100, 100, 10, 10) with { Changing = true }],
-            [Item(A, 10, 10, 20, 20), Item(Sparks, 100, 100, 10, 10) with { Changing = true }], [Around(100, 100, 10, 10)] },
         { "clipped to the target", [Item(A, 10, 10, 20, 20)], [Item(A, 10, 10, 20, 20), Item(B, -50, 190, 100, 100)], [new PixelRect(0, 190 - M, 50 + M, 10 + M)] },
         { "most of the target: all of it", [Item(A, 0, 0, 10, 10)], [Item(A, 0, 0, 170, 170)], [new PixelRect(0, 0, Size, Size)] },
     };
@@ -52,6 +49,38 @@ public class FrameDamageTests
     public void Damages_what_changed_and_nothing_else(string change, DrawRecord[] before, DrawRecord[] next, PixelRect[] expected)
     {
         Assert.True(expected.SequenceEqual(Damage(before, next)), $"{change}: [{string.Join(", ", Damage(before, next))}]");
+    }
+
+    [Fact]
+    public void Moving_things_damage_where_they_are_then_where_they_were()
+    {
+        var damage = new FrameDamage();
+        damage.Finish(Size, Size, whole: false);
+        damage.AddMoving(100, 100, 110, 110);
+        Assert.Equal([Around(100, 100, 10, 10)], damage.Finish(Size, Size, whole: false));
+        damage.AddMoving(150, 150, 160, 160);
+        Assert.Equal([Around(100, 100, 10, 10), Around(150, 150, 10, 10)], damage.Finish(Size, Size, whole: false));
+        Assert.Equal([Around(150, 150, 10, 10)], damage.Finish(Size, Size, whole: false));
+        Assert.Empty(damage.Finish(Size, Size, whole: false));
+    }
+
+    [Fact]
+    public void A_cloud_of_particles_is_redrawn_in_a_few_rectangles_around_it()
+    {
+        var damage = new FrameDamage();
+        damage.Finish(1600, 900, whole: false);
+        var sparks = Enumerable.Range(0, 200).Select(i => new Vector2(50 + i * 37 % 700, 500 + i * 53 % 300)).ToArray();
+        foreach (var p in sparks) damage.AddMoving(p.X, p.Y, p.X + 8, p.Y + 8);
+        var rects = damage.Finish(1600, 900, whole: false);
+        Assert.InRange(rects.Count, 1, FrameDamage.MaxRects);
+        var covered = new bool[1600, 900];
+        foreach (var r in rects)
+            for (int x = r.X; x < r.Right; x++)
+                for (int y = r.Y; y < r.Bottom; y++) covered[x, y] = true;
+        foreach (var p in sparks)
+            for (int x = (int)p.X; x < p.X + 8; x++)
+                for (int y = (int)p.Y; y < p.Y + 8; y++) Assert.True(covered[x, y], $"({x}, {y}) of a spark is not redrawn");
+        Assert.DoesNotContain(rects, r => r.Intersect(new PixelRect(900, 0, 700, 400)) != default);
     }
 
     [Fact]
