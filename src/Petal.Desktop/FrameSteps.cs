@@ -32,7 +32,7 @@ sealed class FrameSteps
         foreach (var step in steps)
         {
             if (step.Canvas is { } canvas) ui.Draw(map, canvas, area);
-            else if (view is { } v) world.Draw(v, step.From, step.To);
+            else if (view is { } v) world.Draw(v, step.From, step.To, area: area);
         }
     }
 

@@ -23,6 +23,7 @@ sealed class UiDrawer
     readonly List<UiDrawItem> items = new();
     PixelRect scissor;
     bool scissorOn;
+    PixelRect? area;
 
     public UiDrawer(Game game, TextureCache textures, GameFonts? fonts)
     {
@@ -40,6 +41,7 @@ sealed class UiDrawer
         game.UI.CollectDrawList(canvas, items);
         var screen = new UiRect(0f, 0f, game.Screen.Width, game.Screen.Height);
         // The area's scissor is already on.
+        this.area = area;
         scissorOn = area is not null;
         scissor = area ?? default;
         foreach (var item in items)
@@ -54,7 +56,7 @@ sealed class UiDrawer
                 else if (item.Text is { } text) DrawText(item, text, map, records, bounds);
                 continue;
             }
-            if (!Clip(cut, area)) continue;
+            if (!Clip(cut)) continue;
             if (item.Image is { } drawn) DrawImage(item, drawn, map, null, default);
             else if (item.Text is { } text) DrawText(item, text, map, null, default);
         }
@@ -81,7 +83,7 @@ sealed class UiDrawer
     /// Switches the scissor only when the clip changes: each switch ends a batch. False when
     /// nothing of the element can show within the area.
     /// </summary>
-    bool Clip(PixelRect? cut, PixelRect? area)
+    bool Clip(PixelRect? cut)
     {
         if (cut is not { } c)
         {
@@ -119,7 +121,7 @@ sealed class UiDrawer
             var rect = TargetRect(item, map, local.MinX, local.MinY, fillEnd, local.MaxY);
             if (records is not null)
                 records.Add(new DrawRecord(image, Clipped(rect, clip), new DrawLook(new(rect.X, rect.Y, rect.Width, rect.Height), QuadRecord.Tint(tint), clip)));
-            else Raylib.DrawRectangleRec(rect, tint);
+            else if (area?.Misses(rect.X, rect.Y, rect.Width, rect.Height) != true) Raylib.DrawRectangleRec(rect, tint);
             return;
         }
         var texture = sprite.DrawTexture;
@@ -140,6 +142,8 @@ sealed class UiDrawer
         }
         // Measured against the virtual screen, so the choice does not depend on the window's size.
         var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height) * map.ScaleY);
+        // Uploaded and counted as used all the same.
+        if (area?.Misses(dest.X, dest.Y, dest.Width, dest.Height) == true) return;
         // Rows start at the bottom (drawn flipped); a negative scale mirrors.
         var source = new Rectangle(0, 0, mirrorX ? -sw : sw, mirrorY ? sh : -sh);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);

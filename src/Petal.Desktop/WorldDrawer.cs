@@ -30,12 +30,16 @@ sealed class WorldDrawer
         this.textures = textures;
     }
 
+    PixelRect? area;
+
     /// <summary>
     /// The renderers from <paramref name="from"/> to <paramref name="to"/> (exclusive) of the drawing
     /// order; with <paramref name="records"/>, what they would draw goes there and nothing is drawn.
+    /// Drawn within <paramref name="area"/> (the scissor's), what lies outside it is not sent.
     /// </summary>
-    public void Draw(in WorldView view, int from, int to, FrameDamage? records = null)
+    public void Draw(in WorldView view, int from, int to, FrameDamage? records = null, PixelRect? area = null)
     {
+        this.area = area;
         var renderers = game.Rendering.Renderers;
         for (int i = from; i < to; i++)
         {
@@ -70,7 +74,7 @@ sealed class WorldDrawer
             var (x, y, w, h) = view.ToTargetRect(m.WorldBounds);
             if (view.Outside(x, y, w, h) || tint.A == 0) return;
             if (records is not null) records.Add(new DrawRecord(m, DrawRecord.Edges(x, y, x + w, y + h), new DrawLook(new(x, y, w, h), QuadRecord.Tint(tint))));
-            else Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
+            else if (area?.Misses(x, y, w, h) != true) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
             return;
         }
         if (!texture.IsDestroyed) DrawQuad(m, texture, m.WorldBounds, m.Transform.WorldScale, tint, view, records);
@@ -91,32 +95,35 @@ sealed class WorldDrawer
         // Measured against the virtual screen, so the choice does not depend on the window's size.
         float virtualPixels = view.Height / (float)game.Screen.Height;
         var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h) * virtualPixels);
+        // Uploaded and counted as used all the same.
+        if (area?.Misses(x, y, w, h) == true) return;
         var source = new Rectangle(0, 0, mirrorX ? -gpu.Width : gpu.Width, mirrorY ? gpu.Height : -gpu.Height);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    static void DrawLine(LineRenderer line, in WorldView view, FrameDamage? records)
+    void DrawLine(LineRenderer line, in WorldView view, FrameDamage? records)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         line.GetOutline(corners);
         var start = DrawColor.Premultiplied(line.StartColor);
         var end = DrawColor.Premultiplied(line.EndColor);
         if (start.A == 0 && end.A == 0) return;
+        for (int i = 0; i < 4; i++) corners[i] = view.ToTarget(corners[i]);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            minX = MathF.Min(minX, c.X);
+            minY = MathF.Min(minY, c.Y);
+            maxX = MathF.Max(maxX, c.X);
+            maxY = MathF.Max(maxY, c.Y);
+        }
         if (records is not null)
         {
-            for (int i = 0; i < 4; i++) corners[i] = view.ToTarget(corners[i]);
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            foreach (var c in corners)
-            {
-                minX = MathF.Min(minX, c.X);
-                minY = MathF.Min(minY, c.Y);
-                maxX = MathF.Max(maxX, c.X);
-                maxY = MathF.Max(maxY, c.Y);
-            }
             var look = new DrawLook(new(corners[0], corners[1].X, corners[1].Y), new(corners[2], corners[3].X, corners[3].Y), QuadRecord.Tint(start), QuadRecord.Tint(end));
             records.Add(new DrawRecord(line, DrawRecord.Edges(minX, minY, maxX, maxY), look));
             return;
         }
+        if (area?.Misses(minX, minY, maxX - minX, maxY - minY) == true) return;
         var shapes = Raylib.GetShapesTexture();
         var rect = Raylib.GetShapesTextureRectangle();
         float u = (rect.X + rect.Width * 0.5f) / shapes.Width, v = (rect.Y + rect.Height * 0.5f) / shapes.Height;
@@ -126,10 +133,9 @@ sealed class WorldDrawer
         {
             // Corners 0 and 3 are at the start, 1 and 2 at the end.
             var c = i is 0 or 3 ? start : end;
-            var p = view.ToTarget(corners[i]);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -145,8 +151,8 @@ sealed class WorldDrawer
             return;
         }
         // Dots first, then stars: each pass is one batch of one texture. Particles are drawn small.
-        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot, float.PositiveInfinity), view);
-        DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view);
+        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot, float.PositiveInfinity), view, area);
+        DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view, area);
     }
 
     /// <summary>Live particles move every frame: each damages where it is drawn now and where it was.</summary>
@@ -164,7 +170,7 @@ sealed class WorldDrawer
         }
     }
 
-    static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view)
+    static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view, PixelRect? area)
     {
         var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
         foreach (ref readonly var p in particles)
@@ -174,7 +180,7 @@ sealed class WorldDrawer
             var tint = DrawColor.Premultiplied(p.Color);
             if (size <= 0f || tint.A == 0) continue;
             var at = view.ToTarget(new Vector2(p.Position.X, p.Position.Y));
-            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size)) continue;
+            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size) || area?.Misses(at.X - size, at.Y - size, 2f * size, 2f * size) == true) continue;
             // The engine turns counter-clockwise with y up; on the target y points down.
             float degrees = -p.Rotation * (180f / MathF.PI);
             Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, tint);

@@ -35,6 +35,9 @@ public readonly record struct PixelRect(int X, int Y, int W, int H)
 
     public bool Overlaps(PixelRect o) => !Intersect(o).IsEmpty;
 
+    /// <summary>Whether a rectangle (top left and size, any fraction) stays clear of these pixels, by a pixel at least.</summary>
+    public bool Misses(float x, float y, float w, float h) => x > Right + 1 || y > Bottom + 1 || x + w < X - 1 || y + h < Y - 1;
+
     // Far outside any target: kept in range so the margins cannot overflow.
     static int Clamp(float v) => (int)Math.Clamp(v, -1_000_000f, 1_000_000f);
 }
