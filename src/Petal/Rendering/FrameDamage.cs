@@ -15,13 +15,13 @@ public sealed class FrameDamage
     public const int Margin = 2;
 
     /// <summary>Most rectangles redrawn apart in one frame: each is a pass over the drawing order.</summary>
-    public const int MaxRects = 6;
+    public const int MaxRects = 4;
 
     /// <summary>
     /// What a pass costs, as a share of the target's pixels: two rectangles closer than this
     /// (the pixels their union adds) are redrawn as one.
     /// </summary>
-    public const float PassShare = 1f / 40f;
+    public const float PassShare = 1f / 30f;
 
     /// <summary>Share of the target above which the whole of it is redrawn in one pass.</summary>
     public const float WholeShare = 0.6f;
