@@ -24,6 +24,7 @@ internal sealed class EngineSystems : IGameSystems
     readonly RenderWorld rendering;
     readonly UiSystem ui;
     readonly AudioSystem audio;
+    readonly PointerRouting pointer;
 
     /// <summary>Every game the engine makes is composed here.</summary>
     [ModuleInitializer]
@@ -42,13 +43,11 @@ internal sealed class EngineSystems : IGameSystems
         services.Set(rendering = new RenderWorld(game));
         services.Set(ui = new UiSystem(game));
         services.Set(audio = new AudioSystem(game));
-        services.Set(Pointer = new PointerRouting(game));
+        services.Set(pointer = new PointerRouting(game));
         services.Set(options.DataFolder is null ? PreferenceStore.InMemory(game.Log) : PreferenceStore.Open(options.DataFolder, game.Log));
     }
 
-    public PointerRouting Pointer { get; }
-
-    public void RoutePointer() => Pointer.Route();
+    public void RoutePointer() => pointer.Route();
 
     public void Advance()
     {
@@ -68,7 +67,7 @@ internal sealed class EngineSystems : IGameSystems
 
     public void BuildScene(string name, Action build)
     {
-        Pointer.Forget();
+        pointer.Forget();
         rendering.ArtScale = 1f;
         ui.LiftedFromOrder = null;
         // All the scene's art loads at once, on worker threads, while the builder lays it out.
