@@ -26,7 +26,7 @@ public sealed class FrameDamage
     /// <summary>Share of the target above which the whole of it is redrawn in one pass.</summary>
     public const float WholeShare = 0.6f;
 
-    /// <summary>More damaged areas than this are first snapped to a coarse grid of tiles.</summary>
+    /// <summary>More damaged areas than this are first snapped to a grid of tiles.</summary>
     const int ManyRects = 48;
 
     /// <summary>Tiles across and down of that grid.</summary>
@@ -50,15 +50,16 @@ public sealed class FrameDamage
     }
 
     /// <summary>
-    /// The rectangles of a <paramref name="targetWidth"/> x <paramref name="targetHeight"/> target to
-    /// redraw, clipped to it; with <paramref name="whole"/> (a new target, a moved camera, anything
-    /// the records do not show) the whole target. This frame's records become the previous ones.
-    /// </summary>
-    /// <summary>
     /// Something drawn this frame that moves every frame (a live particle), by its edges in target
     /// pixels: it damages where it is and, next frame, where it was.
     /// </summary>
     public void AddMoving(float minX, float minY, float maxX, float maxY) => currentMoving.Add(PixelRect.Covering(minX, minY, maxX, maxY, Margin));
+
+    /// <summary>
+    /// The rectangles of a <paramref name="targetWidth"/> x <paramref name="targetHeight"/> target to
+    /// redraw, clipped to it; with <paramref name="whole"/> (a new target, a moved camera, anything
+    /// the records do not show) the whole target. This frame's records become the previous ones.
+    /// </summary>
 
     public IReadOnlyList<PixelRect> Finish(int targetWidth, int targetHeight, bool whole)
     {
