@@ -23,14 +23,13 @@ sealed class WorldDrawer
     readonly TextureCache textures;
     readonly PetalTexture dot = ParticleTextures.Dot();
     readonly PetalTexture star = ParticleTextures.Star();
+    PixelRect? area;
 
     public WorldDrawer(Game game, TextureCache textures)
     {
         this.game = game;
         this.textures = textures;
     }
-
-    PixelRect? area;
 
     /// <summary>
     /// The renderers from <paramref name="from"/> to <paramref name="to"/> (exclusive) of the drawing
