@@ -88,9 +88,14 @@ static class Matrix
                 foreach (var (mode, host) in modes) cases.Add(new RunCase(scene + AutoplaySuffix, mode, [.. host, "--scene", scene, "--autoplay", "--seconds", "600"], Played: true));
         }
         if (o.Walk)
-            foreach (var (mode, host) in modes) cases.Add(new RunCase(WalkLabel, mode, [.. host, "--autoplay", "--seconds", "1500"], Played: true));
+            foreach (var (mode, host) in modes) cases.Add(Walk(mode, host));
         return cases;
     }
+
+    /// <summary>The autoplay walk through the whole game from the main menu, on the host the arguments name.</summary>
+    static RunCase Walk(string mode, string[] host) => new(WalkLabel, mode, [.. host, "--autoplay", "--seconds", "1500"], Played: true);
+
+    static readonly RunCase HeadlessWalk = Walk("headless", ["--headless"]);
 
     /// <summary>
     /// The preference file of a player who has played before (the walk, headless): the privacy
@@ -99,7 +104,7 @@ static class Matrix
     static byte[] ReturningPlayer(string app, string cache, string dataDir)
     {
         Fresh(dataDir, null);
-        ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir, "--pictures-dir", Pictures(dataDir)], cache, TimeSpan.FromMinutes(5));
+        ChildRun.Run(HeadlessWalk.CommandFor(app, dataDir), cache, TimeSpan.FromMinutes(5));
         return File.ReadAllBytes(Path.Combine(dataDir, "prefs.json"));
     }
 
@@ -109,7 +114,7 @@ static class Matrix
         foreach (var scene in cases.Where(c => !c.EmptyWindow && c.Label != WalkLabel).Select(c => c.Label.Replace(AutoplaySuffix, "")).Distinct())
             ChildRun.Run([app, "--headless", "--scene", scene, "--frames", "2", "--stats", "--mute", "--data-dir", dataDir], cache, TimeSpan.FromMinutes(2));
         if (cases.Any(c => c.Label == WalkLabel))
-            ChildRun.Run([app, "--headless", "--autoplay", "--seconds", "1500", "--stats", "--mute", "--seed", "1", "--data-dir", dataDir, "--pictures-dir", Pictures(dataDir)], cache, TimeSpan.FromMinutes(5));
+            ChildRun.Run(HeadlessWalk.CommandFor(app, dataDir), cache, TimeSpan.FromMinutes(5));
     }
 
     /// <summary>

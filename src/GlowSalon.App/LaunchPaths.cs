@@ -15,17 +15,14 @@ internal static class LaunchPaths
     public static string? Problem(LaunchOptions o) =>
         SameFile(o)
         ?? Input("--replay", o.ReplayPath)
-        ?? Output("--record", o.RecordPath)
-        ?? Output("--log", o.LogPath)
-        ?? Output("--screenshot", o.ScreenshotPath)
-        ?? Output("--screenshot-cpu", o.ScreenshotCpuPath)
+        ?? Outputs(o).Select(p => Output(p.Option, p.Path)).FirstOrDefault(problem => problem is not null)
         ?? Folder("--data-dir", o.DataDir)
         ?? Folder("--pictures-dir", o.PicturesDir);
 
     /// <summary>Makes the missing folders of the files the run writes; one line if that failed.</summary>
     public static string? MakeOutputFolders(LaunchOptions o)
     {
-        foreach (var (option, path) in new[] { ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath), ("--screenshot-cpu", o.ScreenshotCpuPath) })
+        foreach (var (option, path) in Outputs(o))
         {
             if (path is null) continue;
             try
@@ -40,12 +37,16 @@ internal static class LaunchPaths
         return null;
     }
 
+    /// <summary>The files the run writes, each with the option that names it.</summary>
+    static (string Option, string? Path)[] Outputs(LaunchOptions o) =>
+        [("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath), ("--screenshot-cpu", o.ScreenshotCpuPath)];
+
     /// <summary>Any two of the run's files naming one file: a replay would be cut before it is read, two writers would interleave.</summary>
     static string? SameFile(LaunchOptions o)
     {
-        var named = new[] { ("--replay", o.ReplayPath), ("--record", o.RecordPath), ("--log", o.LogPath), ("--screenshot", o.ScreenshotPath), ("--screenshot-cpu", o.ScreenshotCpuPath) }
-            .Where(p => p.Item2 is not null)
-            .Select(p => (Option: p.Item1, Path: p.Item2!, Key: Key(p.Item2!)))
+        var named = Outputs(o).Prepend((Option: "--replay", Path: o.ReplayPath))
+            .Where(p => p.Path is not null)
+            .Select(p => (p.Option, Path: p.Path!, Key: Key(p.Path!)))
             .ToList();
         for (int i = 0; i < named.Count; i++)
         {

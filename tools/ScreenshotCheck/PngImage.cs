@@ -101,10 +101,13 @@ sealed class PngImage
         return true;
     }
 
-    /// <summary>The largest difference of red, green or blue between pixel (x, y) (from the top) here and in <paramref name="other"/>.</summary>
-    public int Difference(PngImage other, int x, int y)
+    /// <summary>
+    /// The largest difference of red, green or blue between pixel (x, y) (from the top) here and
+    /// pixel (ox, oy) of <paramref name="other"/>, which may be this image.
+    /// </summary>
+    public int Difference(int x, int y, PngImage other, int ox, int oy)
     {
-        int i = (y * Width + x) * Channels, j = (y * other.Width + x) * other.Channels;
+        int i = (y * Width + x) * Channels, j = (oy * other.Width + ox) * other.Channels;
         return Math.Max(Math.Abs(Pixels[i] - other.Pixels[j]), Math.Max(Math.Abs(Pixels[i + 1] - other.Pixels[j + 1]), Math.Abs(Pixels[i + 2] - other.Pixels[j + 2])));
     }
 

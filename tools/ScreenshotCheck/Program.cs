@@ -61,9 +61,9 @@ if (cpu is not null && region is not null)
     for (int y = ry; y < ry + rh; y++)
         for (int x = rx; x < rx + rw; x++)
         {
-            if (CornerLike(render, x, y, rx, ry, Unlike)) continue;
+            if (render.Difference(x, y, render, rx, ry) <= Unlike) continue; // the corner's colour: not drawn there
             shown++;
-            if (png.Difference(render, x, y) > Unlike) differing++;
+            if (png.Difference(x, y, render, x, y) > Unlike) differing++;
         }
     Console.WriteLine($"{file} against {cpu} in {region}: {differing} of {shown} pixels differ");
     if (shown == 0 || differing > shown * within / 100)
@@ -73,11 +73,3 @@ if (cpu is not null && region is not null)
     }
 }
 return 0;
-
-static bool CornerLike(PngImage image, int x, int y, int cx, int cy, int unlike)
-{
-    int i = (y * image.Width + x) * image.Channels, c = (cy * image.Width + cx) * image.Channels;
-    for (int k = 0; k < 3; k++)
-        if (Math.Abs(image.Pixels[i + k] - image.Pixels[c + k]) > unlike) return false;
-    return true;
-}

@@ -29,10 +29,6 @@ internal sealed class CanvasBrushes(OrvellMasking canvas)
         texHeightMinusCustomBrushHeight = canvas.texHeight - customBrushHeight;
     }
 
-    /// <summary>Target alpha of the brushes for a texel at byte offset <paramref name="offset"/>.</summary>
-    byte TargetAlpha(int offset) =>
-        canvas.paintColor.A == 255 && canvas.clearPixels is not null ? canvas.clearPixels[offset + 3] : canvas.paintColor.A;
-
     public void DrawCircle(int x, int y)
     {
         int r = canvas.brushSize, w = canvas.texWidth, h = canvas.texHeight;
@@ -70,6 +66,9 @@ internal sealed class CanvasBrushes(OrvellMasking canvas)
         var locks = useLockArea ? canvas.lockMaskPixels : null;
         var pixels = canvas.pixels;
         float strength = canvas.brushAlphaStrength;
+        // The target alpha: the clearing image's where the paint alpha is 255, else the paint alpha.
+        byte paintAlpha = canvas.paintColor.A;
+        var restore = paintAlpha == 255 ? canvas.clearPixels : null;
         for (int j = j0; j < j1; j++)
         {
             for (int i = i0; i < i1; i++)
@@ -79,7 +78,8 @@ internal sealed class CanvasBrushes(OrvellMasking canvas)
                 int offset = (px + i + (py + j) * texWidth) * 4;
                 if (useLockArea && (locks is null || locks[offset] != 1)) continue;
                 float amount = strength * a * 0.01f;
-                pixels[offset + 3] = OrvellMasking.ByteLerp(pixels[offset + 3], TargetAlpha(offset), amount);
+                byte target = restore is null ? paintAlpha : restore[offset + 3];
+                pixels[offset + 3] = OrvellMasking.ByteLerp(pixels[offset + 3], target, amount);
             }
         }
         if (i0 < i1 && j0 < j1) canvas.image.Changed(px + i0, py + j0, px + i1 - 1, py + j1 - 1);

@@ -59,12 +59,7 @@ internal sealed class MousePath(OrvellMasking canvas)
             pixelUVOld = pixelUV;
         }
 
-        if (canvas.ShouldJoin())
-        {
-            if (canvas.drawMode == DrawMode.Default) canvas.DrawLine(pixelUVOld, pixelUV);
-            else if (canvas.drawMode == DrawMode.CustomBrush) canvas.DrawLineWithBrush(pixelUVOld, pixelUV);
-            pixelUVOld = pixelUV;
-        }
+        canvas.JoinStroke(ref pixelUVOld, pixelUV);
 
         if (input.PointerUp && canvas.drawMode == DrawMode.ShapeLines) canvas.lineTool.CommitMouseLine(pixelUV);
     }

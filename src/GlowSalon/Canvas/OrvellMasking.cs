@@ -372,8 +372,17 @@ public sealed class OrvellMasking : Component
         textureNeedsUpdate = true;
     }
 
-    /// <summary>Whether a path joins its previous point to its current one now: joining is on and a change awaits upload.</summary>
-    internal bool ShouldJoin() => connectBrushStokes && textureNeedsUpdate;
+    /// <summary>
+    /// The joining step of either path: while joining is on and a change awaits upload, a line in
+    /// the mode's brush from the stroke's previous point to its current one, which then becomes the previous.
+    /// </summary>
+    internal void JoinStroke(ref Vector2 previous, Vector2 current)
+    {
+        if (!connectBrushStokes || !textureNeedsUpdate) return;
+        if (drawMode == DrawMode.Default) DrawLine(previous, current);
+        else if (drawMode == DrawMode.CustomBrush) DrawLineWithBrush(previous, current);
+        previous = current;
+    }
 
     /// <summary>The first point of a press fixes the line's start; every later one moves its end.</summary>
     public void DrawShapeLinePreview(int x, int y) => lineTool.Preview(x, y);

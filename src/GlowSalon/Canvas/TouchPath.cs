@@ -84,7 +84,7 @@ internal sealed class TouchPath(OrvellMasking canvas)
                 canvas.ModeAction(pixelUVs[f]);
             }
             if (began) pixelUVOlds[f] = pixelUVs[f];
-            Join(f);
+            canvas.JoinStroke(ref pixelUVOlds[f], pixelUVs[f]);
         }
 
         if (wasTouching && touches.Count == 0)
@@ -92,14 +92,6 @@ internal sealed class TouchPath(OrvellMasking canvas)
             wasTouching = false;
             if (canvas.drawMode == DrawMode.ShapeLines) canvas.lineTool.CommitTouchLine(pixelUVs[lastFingerId]);
         }
-    }
-
-    void Join(int f)
-    {
-        if (!canvas.ShouldJoin()) return;
-        if (canvas.drawMode == DrawMode.Default) canvas.DrawLine(pixelUVOlds[f], pixelUVs[f]);
-        else if (canvas.drawMode == DrawMode.CustomBrush) canvas.DrawLineWithBrush(pixelUVOlds[f], pixelUVs[f]);
-        pixelUVOlds[f] = pixelUVs[f];
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
+using static GlowSalon.Shared.AutoplayPlayer;
 
 namespace GlowSalon.Makeover;
 
@@ -26,45 +27,45 @@ public static class MakeoverAutoplay
         yield return CloseDialog(p);
         var level = MakeUpandDressUpHandler.instance;
 
-        yield return Choose(p, level.makeUpleftBar, 0);
+        yield return p.Choose(level.makeUpleftBar, 0);
         yield return 1.2f; // the camera moves in on her face
-        yield return Choose(p, level.rightScroller[0], 2);
+        yield return p.Choose(level.rightScroller[0], 2);
         yield return 1f;
 
-        yield return Choose(p, level.makeUpleftBar, 1);
-        yield return Choose(p, level.rightScroller[1], 1);
+        yield return p.Choose(level.makeUpleftBar, 1);
+        yield return p.Choose(level.rightScroller[1], 1);
         yield return BrushBlushIn(p, level);
 
-        yield return Choose(p, level.makeUpleftBar, 2);
-        yield return Choose(p, level.rightScroller[2], 1);
+        yield return p.Choose(level.makeUpleftBar, 2);
+        yield return p.Choose(level.rightScroller[2], 1);
         yield return Paint(p, level.lipStickObj, () => Shown(level.lipParent), rows: 3);
-        yield return Choose(p, level.rightScroller[2], 3);
+        yield return p.Choose(level.rightScroller[2], 3);
         yield return Paint(p, level.lipStickObj, () => Shown(level.lipParent), rows: 3);
 
-        yield return Choose(p, level.makeUpleftBar, 3);
-        yield return Choose(p, level.rightScroller[3], 2);
+        yield return p.Choose(level.makeUpleftBar, 3);
+        yield return p.Choose(level.rightScroller[3], 2);
         yield return Paint(p, level.eyeMakeUpObj, () => Shown(level.eyeLinerParent), rows: 4);
         yield return 1f;
         // Her eyes stay closed after an eye make-up until a category is picked: a look at the lenses opens them.
-        yield return Choose(p, level.makeUpleftBar, 0);
+        yield return p.Choose(level.makeUpleftBar, 0);
         yield return 1.5f;
 
         yield return p.Tap(p.ScreenOf(level.dressUpbtn));
         yield return p.Until(() => level.Okbtn.ActiveInScene, 6f);
         yield return CloseDialog(p);
 
-        yield return Choose(p, level.dressUpleftBar, 0);
-        yield return Choose(p, level.dressUpRightScrollers[0], 1);
+        yield return p.Choose(level.dressUpleftBar, 0);
+        yield return p.Choose(level.dressUpRightScrollers[0], 1);
         yield return 1f;
 
-        yield return Choose(p, level.dressUpleftBar, 1);
+        yield return p.Choose(level.dressUpleftBar, 1);
         yield return TapRim(p, level.dressUpRightScrollers[1].Child(0));
         yield return 1f;
         yield return DragDressOn(p, level, 2);
         yield return 1f;
 
-        yield return Choose(p, level.dressUpleftBar, 2);
-        yield return Choose(p, level.dressUpRightScrollers[2], 1);
+        yield return p.Choose(level.dressUpleftBar, 2);
+        yield return p.Choose(level.dressUpRightScrollers[2], 1);
         yield return 1.5f;
 
         yield return p.Tap(p.ScreenOf(level.Okbtn));
@@ -77,14 +78,6 @@ public static class MakeoverAutoplay
         yield return 2f; // the instruction is typed out
         yield return p.TapNamed("DialogOkButton");
         yield return p.Until(() => !p.IsShown("DialogPanel"), 5f);
-    }
-
-    /// <summary>Taps button <paramref name="index"/> of a bar or a list.</summary>
-    static IEnumerator Choose(AutoplayPlayer p, SceneObject buttons, int index)
-    {
-        yield return p.Until(() => buttons.ActiveInScene, 3f);
-        yield return p.Tap(p.ScreenOf(buttons.Child(index)));
-        yield return 0.4f;
     }
 
     /// <summary>A tap near a button's top edge, clear of the dress lying over its middle.</summary>
@@ -160,6 +153,4 @@ public static class MakeoverAutoplay
         yield return p.Until(() => place.GetRequired<SpriteRenderer>().Enabled, 2f);
         yield return p.Release();
     }
-
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -31,6 +31,9 @@ public sealed class BucketGlow : Component
     float weight;
     float phase;
 
+    /// <summary>The rest state is what shows: nothing to write until it lifts again.</summary>
+    bool atRest;
+
     /// <summary>How strongly it shows now, from 0 (at rest) to 1 (an item of its kind held).</summary>
     public float Weight => weight;
 
@@ -42,6 +45,7 @@ public sealed class BucketGlow : Component
         float wanted = HeldOfItsKind() ? 1f : 0f;
         weight = wanted > weight ? Math.Min(wanted, weight + dt / fadeSeconds) : Math.Max(wanted, weight - dt / fadeSeconds);
         phase = weight > 0f ? (phase + dt / bobSeconds) % 1f : 0f;
+        if (weight == 0f && atRest) return;
         Show();
     }
 
@@ -65,6 +69,7 @@ public sealed class BucketGlow : Component
         glow.DrawOffset = lift;
         glow.Enabled = weight > 0f;
         glow.Color = glow.Color with { A = weight * (0.8f + 0.2f * wave) };
+        atRest = weight == 0f;
     }
 
     static void Lift(Transform t, Vector2 lift)

@@ -4,6 +4,7 @@ using GlowSalon.Shared;
 using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
+using static GlowSalon.Shared.AutoplayPlayer;
 
 namespace GlowSalon.NailSalon;
 
@@ -24,50 +25,42 @@ public static class NailSalonAutoplay
         var level = NailSalonHandler.instance;
         yield return 1f;
 
-        yield return Choose(p, level.leftBar, NailSalonHandler.Soak);
-        yield return Choose(p, level.lists[NailSalonHandler.Soak], 0);
+        yield return p.Choose(level.leftBar, NailSalonHandler.Soak);
+        yield return p.Choose(level.lists[NailSalonHandler.Soak], 0);
         yield return DipBowl(p, level);
-        yield return Choose(p, level.lists[NailSalonHandler.Soak], 1);
+        yield return p.Choose(level.lists[NailSalonHandler.Soak], 1);
         yield return FileNails(p, level);
 
-        yield return Choose(p, level.leftBar, NailSalonHandler.Paint);
+        yield return p.Choose(level.leftBar, NailSalonHandler.Paint);
         for (int nail = 0; nail < level.nails.Length; nail++)
         {
             // Two colours a hand, the thumbs and middle fingers in glitter.
             bool glitter = nail is 2 or 4 or 5 or 7;
             if (nail == 0 || nail == 2 || nail == 3 || nail == 5 || nail == 7 || nail == 8)
             {
-                yield return Choose(p, level.finishBar, glitter ? NailSalonHandler.Glitter : NailSalonHandler.Plain);
-                yield return Choose(p, level.lists[NailSalonHandler.Paint], nail < 5 ? (glitter ? 3 : 1) : (glitter ? 2 : 4));
+                yield return p.Choose(level.finishBar, glitter ? NailSalonHandler.Glitter : NailSalonHandler.Plain);
+                yield return p.Choose(level.lists[NailSalonHandler.Paint], nail < 5 ? (glitter ? 3 : 1) : (glitter ? 2 : 4));
             }
             yield return PaintNail(p, level, nail);
         }
 
-        yield return Choose(p, level.leftBar, NailSalonHandler.Decorate);
+        yield return p.Choose(level.leftBar, NailSalonHandler.Decorate);
         yield return 0.5f;
         yield return Stick(p, level, 0, 2);
         yield return Stick(p, level, 3, 2); // the newest wins
         yield return Stick(p, level, 1, 7);
         yield return Stick(p, level, 4, 4);
 
-        yield return Choose(p, level.leftBar, NailSalonHandler.Dry);
-        yield return Choose(p, level.lists[NailSalonHandler.Dry], NailSalonHandler.LampItem);
+        yield return p.Choose(level.leftBar, NailSalonHandler.Dry);
+        yield return p.Choose(level.lists[NailSalonHandler.Dry], NailSalonHandler.LampItem);
         yield return DryNails(p, level);
-        yield return Choose(p, level.lists[NailSalonHandler.Dry], NailSalonHandler.FirstRingItem + 1);
+        yield return p.Choose(level.lists[NailSalonHandler.Dry], NailSalonHandler.FirstRingItem + 1);
         yield return 0.6f;
-        yield return Choose(p, level.lists[NailSalonHandler.Dry], NailSalonHandler.BraceletItem);
+        yield return p.Choose(level.lists[NailSalonHandler.Dry], NailSalonHandler.BraceletItem);
         yield return 1.5f;
 
         yield return p.Tap(p.ScreenOf(level.Okbtn));
         yield return p.PhotoAtLevelComplete();
-    }
-
-    /// <summary>Taps button <paramref name="index"/> of a bar or a list.</summary>
-    static IEnumerator Choose(AutoplayPlayer p, SceneObject buttons, int index)
-    {
-        yield return p.Until(() => buttons.ActiveInScene, 3f);
-        yield return p.Tap(p.ScreenOf(buttons.Child(index)));
-        yield return 0.4f;
     }
 
     /// <summary>Lifts the bowl under her fingertips and lowers it again until they are soaked.</summary>
@@ -159,6 +152,4 @@ public static class NailSalonAutoplay
         yield return p.Release();
         yield return 1f;
     }
-
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

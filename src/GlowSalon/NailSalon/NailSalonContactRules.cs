@@ -106,8 +106,7 @@ public sealed class NailSalonContactRules : IContactRules
         {
             if (coat.Object.IsDestroyed) continue;
             var pixels = coat.Object.GetRequired<OrvellMasking>().pixels;
-            for (int i = 3; i < pixels.Length; i += 4)
-                if (pixels[i] != 0) return true;
+            if (AlphaCoverage.CountTransparent(pixels) < pixels.Length / 4) return true;
         }
         return false;
     }

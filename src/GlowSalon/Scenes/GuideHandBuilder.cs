@@ -51,9 +51,7 @@ public static class GuideHandBuilder
     /// <summary>Keeps the hand's element in the scene exactly while <paramref name="source"/> is.</summary>
     public static GuideHand While(this GuideHand guide, SceneObject source)
     {
-        var watch = guide.Game.CreateObject(guide.Object.Name + "Watch").AddComponent<ShowWhileActive>();
-        watch.source = source;
-        watch.target = guide.Object;
+        ShowWhile(guide.Game, guide.Object.Name + "Watch", source, guide.Object);
         guide.Object.SetActive(false);
         return guide;
     }

@@ -203,15 +203,10 @@ public static class MakeUpandDressUpSceneBuilder
         level.lensParent = game.CreateObject("lensParent", makeUp);
         for (int i = 0; i < Lenses; i++)
             Sprite(game, $"Lens{i}", $"makeover/lens_{i}", level.lensParent, GirlBuilder.Local(LensAt.X, LensAt.Y), GirlBuilder.LensOrder, ZoomArt).Object.SetActive(false);
-        var lensWatch = game.CreateObject("LensWatch", makeUp).AddComponent<ShowWhileActive>();
-        lensWatch.source = girl.Eyes.Child(1);
-        lensWatch.target = level.lensParent;
+        ShowWhile(game, "LensWatch", girl.Eyes.Child(1), level.lensParent, makeUp);
 
         // Her smile's rosy glow would show through a blush being brushed in: it waits while the brush is out.
-        var glowWatch = game.CreateObject("SmileGlowWatch", makeUp).AddComponent<ShowWhileActive>();
-        glowWatch.source = level.BlushObj;
-        glowWatch.target = girl.Expression.cheeks.Object;
-        glowWatch.whileInactive = true;
+        ShowWhile(game, "SmileGlowWatch", level.BlushObj, girl.Expression.cheeks.Object, makeUp, whileInactive: true);
 
         level.blushOnParent = game.CreateObject("blushOnParent", makeUp);
         for (int i = 0; i < Blushes; i++)
@@ -545,9 +540,7 @@ public static class MakeUpandDressUpSceneBuilder
             item.Object.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
             item.Object.AddComponent<DressDrag>();
         }
-        var watch = game.CreateObject("DressItemsWatch").AddComponent<ShowWhileActive>();
-        watch.source = dressList;
-        watch.target = items;
+        ShowWhile(game, "DressItemsWatch", dressList, items);
         items.SetActive(false);
         return items;
     }

@@ -266,9 +266,7 @@ public static class NailSalonSceneBuilder
             item.Object.AddComponent(new BoxCollider2D { Size = new Vector2(0.7f, 0.7f), IsTrigger = true });
             item.Object.AddComponent<DecorationDrag>();
         }
-        var watch = game.CreateObject("DecorationItemsWatch").AddComponent<ShowWhileActive>();
-        watch.source = list;
-        watch.target = items;
+        ShowWhile(game, "DecorationItemsWatch", list, items);
         items.SetActive(false);
         return items;
     }

@@ -171,9 +171,7 @@ public static class SapSceneBuilder
         // The brush stands in its bowl while the mask is painted on.
         var bowl = Sprite(game, "MaskBowl", "spa/mask_bowl", null, ToolHome + MaskBowlOffset, ToolOrder - 1).Object;
         bowl.SetActive(false);
-        var bowlWatch = game.CreateObject("MaskBowlWatch").AddComponent<ShowWhileActive>();
-        bowlWatch.source = spa.MaskBrush;
-        bowlWatch.target = bowl;
+        ShowWhile(game, "MaskBowlWatch", spa.MaskBrush, bowl);
         // While the mask is rinsed, water runs down over it and it thins as the wash-off bar fills.
         var runs = Particles(game, "MaskWater", ParticlePreset.WaterSpray, GirlBuilder.Local(360, 230), face, MaskOrder + 1);
         runs.SpawnExtents = new Vector2(1.1f, 0.5f);
@@ -184,9 +182,7 @@ public static class SapSceneBuilder
         runs.EmissionRate = 45f;
         runs.SizeMin = 0.08f; runs.SizeMax = 0.15f;
         runs.Object.SetActive(false);
-        var runsWatch = game.CreateObject("MaskWaterWatch").AddComponent<ShowWhileActive>();
-        runsWatch.source = spa.ShowerMask.Child(1);
-        runsWatch.target = runs.Object;
+        ShowWhile(game, "MaskWaterWatch", spa.ShowerMask.Child(1), runs.Object);
 
         var canvas = spa.faceMask.GetRequired<OrvellMasking>();
         canvas.isFollowObject = true;
@@ -220,9 +216,7 @@ public static class SapSceneBuilder
         // Confetti rains over her while the pop-up shows.
         var confetti = Particles(game, "Confetti", ParticlePreset.Confetti, new Vector3(0f, 5.6f, 0f));
         confetti.Object.SetActive(false);
-        var confettiWatch = game.CreateObject("ConfettiWatch").AddComponent<ShowWhileActive>();
-        confettiWatch.source = spa.LevelCompletePop;
-        confettiWatch.target = confetti.Object;
+        ShowWhile(game, "ConfettiWatch", spa.LevelCompletePop, confetti.Object);
     }
 
     /// <summary>A face part the contact rules act on: a sprite with a trigger collider and the rules.</summary>

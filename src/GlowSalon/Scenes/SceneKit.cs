@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlowSalon.Audio;
+using GlowSalon.Presentation;
 using GlowSalon.Shared;
 using Petal.Assets;
 using Petal.Audio;
@@ -181,6 +182,18 @@ public static class SceneKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
+
+    /// <summary>
+    /// An object that keeps <paramref name="target"/> in the scene exactly while <paramref name="source"/>
+    /// is, or with <paramref name="whileInactive"/> exactly while it is not.
+    /// </summary>
+    public static void ShowWhile(Game game, string name, SceneObject source, SceneObject target, SceneObject? parent = null, bool whileInactive = false)
+    {
+        var watch = game.CreateObject(name, parent).AddComponent<ShowWhileActive>();
+        watch.source = source;
+        watch.target = target;
+        watch.whileInactive = whileInactive;
+    }
 
     /// <summary>A paint canvas's stamp sound: a soft rub, unless a rub is still sounding.</summary>
     public static void BrushRub() => SoundManager.instance?.PlayComplete(SoundManager.instance.maskBrush);

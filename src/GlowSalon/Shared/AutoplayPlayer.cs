@@ -140,6 +140,14 @@ public sealed class AutoplayPlayer : IInputSource
         while (!condition() && Game.Time.UnscaledTime < end) yield return null;
     }
 
+    /// <summary>Waits for a bar or a list to show, then taps its button <paramref name="index"/>.</summary>
+    public IEnumerator Choose(SceneObject buttons, int index)
+    {
+        yield return Until(() => buttons.ActiveInScene, 3f);
+        yield return Tap(ScreenOf(buttons.Child(index)));
+        yield return 0.4f;
+    }
+
     /// <summary>
     /// The end every level shares: waits for the level-complete pop-up, has a look, takes a photo
     /// with its camera and waits for the print to be put away. Without the pop-up the level is not
@@ -170,6 +178,9 @@ public sealed class AutoplayPlayer : IInputSource
         var s = cam.WorldToScreenPoint(o.Transform.Position);
         return new Vector2(s.X, s.Y);
     }
+
+    /// <summary>A world point as seen on the screen's plane: its depth dropped.</summary>
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     public Vector2 ScreenOfWorld(Vector3 world)
     {

@@ -30,6 +30,9 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
     int misses;
     double pausedUntil = double.NegativeInfinity;
 
+    /// <summary>The seconds left as the question shows them; NaN before the rest's first frame.</summary>
+    double shownSeconds = double.NaN;
+
     public GateQuestion Current => current;
 
     /// <summary>Answers are not taken during the rest after three wrong ones.</summary>
@@ -71,7 +74,8 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
         {
             if (Paused)
             {
-                question.Content = Math.Ceiling(pausedUntil - Game.Time.UnscaledTime).ToString();
+                double left = Math.Ceiling(pausedUntil - Game.Time.UnscaledTime);
+                if (left != shownSeconds) question.Content = (shownSeconds = left).ToString();
                 return;
             }
             EndPause();
@@ -103,6 +107,7 @@ public sealed class GrownUpGatePanel : Component, IClosablePopup
         }
         Game.Log.Info("Grown-up gate: three wrong answers, resting for 10 s");
         pausedUntil = Game.Time.UnscaledTime + PauseSeconds;
+        shownSeconds = double.NaN;
         answer.Content = typed = "";
         foreach (var key in digits) key.Interactable = false;
     }

@@ -6,6 +6,7 @@ using Petal.Core;
 using Petal.Physics;
 using Petal.Rendering;
 using Petal.UI;
+using static GlowSalon.Shared.AutoplayPlayer;
 
 namespace GlowSalon.Spa;
 
@@ -110,8 +111,6 @@ public static class SpaAutoplay
         p.Active("FaceMask") is { } mask ? Flat(mask.Transform.Position)
         : p.Game.Objects.FirstOrDefault(o => o.Name == "FaceMask") is { } hidden ? Flat(hidden.Transform.Position)
         : Vector2.Zero;
-
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>The mask: brush it on row by row until it counts as painted, then rinse it off.</summary>
     static IEnumerator MaskStep(AutoplayPlayer p)

@@ -116,6 +116,25 @@ public class CanvasBrushTests
         Assert.Equal(29, rig.Canvas.checkAlphaValue);
     }
 
+    [Theory]
+    [InlineData(255, 130, 0)]
+    [InlineData(128, 65, 65)]
+    [InlineData(0, 0, 0)]
+    public void The_custom_brush_blends_toward_the_picture_alpha_only_at_paint_alpha_255(byte paint, byte left, byte right)
+    {
+        var rig = HalfOpaque(c =>
+        {
+            c.drawMode = DrawMode.CustomBrush;
+            c.customBrushes.Add(Brush(8, 8, 255));
+            c.paintColor = new Color32(9, 9, 9, paint);
+            c.brushAlphaStrength = 0.2f;
+        });
+        // amount = 0.2 × 255 × 0.01 = 0.51; at paint alpha 255 the target is the picture's 255 or 0.
+        rig.Canvas.DrawCustomBrush(32, 20);
+        Assert.Equal(left, rig.Canvas.pixels[(31 + 20 * 64) * 4 + 3]);
+        Assert.Equal(right, rig.Canvas.pixels[(33 + 20 * 64) * 4 + 3]);
+    }
+
     [Fact]
     public void A_zeroed_lock_mask_stops_the_custom_brush_but_not_the_circle()
     {
