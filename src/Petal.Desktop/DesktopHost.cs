@@ -199,7 +199,7 @@ public sealed class DesktopHost
         var screenshot = new Screenshot(settings.ScreenshotPath, settings.ScreenshotAt, game.Log, settings.ScreenshotCpuPath);
         bool pointerFromMouse = settings.Replay is null && settings.Autoplay is null;
         bool presented = false;
-        using var windowManager = new WindowManagerCheck();
+        var windowManager = new WindowManagerCheck(input.XDisplay);
         var rest = new WindowRest();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double lastLook = 0;

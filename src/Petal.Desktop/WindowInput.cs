@@ -25,6 +25,9 @@ sealed class WindowInput : IDisposable
 
     public bool FullscreenToggleRequested { get; private set; }
 
+    /// <summary>The X connection the button events are read on (0: none), for other questions to the server.</summary>
+    public nint XDisplay => buttonEvents.Display;
+
     /// <summary>Feeds this frame's input; <paramref name="pointerFromMouse"/> is false while a replay or the autoplay player drives the pointer.</summary>
     public void Feed(Game game, PointerDriver pointer, Letterbox box, bool pointerFromMouse)
     {

@@ -4,23 +4,17 @@ namespace Petal.Desktop;
 
 /// <summary>
 /// Whether a window manager runs on the display: one that follows the X conventions owns the
-/// selection "WM_S&lt;screen&gt;". Asked on a connection of its own, at most once a second. Off
-/// Linux there always is one.
+/// selection "WM_S&lt;screen&gt;". Asked on the input's X connection, on the game's thread, at
+/// most once a second. Off Linux there always is one.
 /// </summary>
-sealed partial class WindowManagerCheck : IDisposable
+sealed partial class WindowManagerCheck
 {
     const double AskEverySeconds = 1.0;
 
-    IntPtr display;
+    readonly IntPtr display;
     readonly IntPtr selection;
     double askedAt = double.NegativeInfinity;
     bool present;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
@@ -31,22 +25,16 @@ sealed partial class WindowManagerCheck : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XGetSelectionOwner(IntPtr display, IntPtr selection);
 
-    public WindowManagerCheck()
+    /// <param name="display">An open X connection, kept open by its owner while this is asked (0: none).</param>
+    public WindowManagerCheck(IntPtr display)
     {
         if (!OperatingSystem.IsLinux())
         {
             present = true;
             return;
         }
-        try
-        {
-            display = XOpenDisplay(IntPtr.Zero);
-            if (display != IntPtr.Zero) selection = XInternAtom(display, $"WM_S{XDefaultScreen(display)}", false);
-        }
-        catch (DllNotFoundException)
-        {
-            display = IntPtr.Zero;
-        }
+        this.display = display;
+        if (display != IntPtr.Zero) selection = XInternAtom(display, $"WM_S{XDefaultScreen(display)}", false);
     }
 
     /// <summary>Whether a window manager ran at the last look, taken again when a second has passed since it.</summary>
@@ -56,11 +44,5 @@ sealed partial class WindowManagerCheck : IDisposable
         askedAt = seconds;
         present = XGetSelectionOwner(display, selection) != IntPtr.Zero;
         return present;
-    }
-
-    public void Dispose()
-    {
-        if (display != IntPtr.Zero) XCloseDisplay(display);
-        display = IntPtr.Zero;
     }
 }

@@ -8,7 +8,8 @@ namespace Petal.Desktop;
 /// the window library only keeps the button's state, so a press and release that both arrive between
 /// two frames leave no trace there. Raw device events are selected on the root window (they go to
 /// every client that asks, beside the window's own events) and counted while the pointer is over our
-/// window. Where there is no X display or no input extension it counts nothing.
+/// window. Where there is no X display or no input extension it counts nothing. The window manager
+/// check asks its question on the same connection, on the same (the game's) thread.
 /// </summary>
 sealed unsafe class X11ButtonEvents : IDisposable
 {
@@ -19,6 +20,7 @@ sealed unsafe class X11ButtonEvents : IDisposable
     const int LeftButton = 1;
 
     nint display;
+    readonly bool listening;
     readonly int opcode;
     readonly byte* xevent = (byte*)NativeMemory.AllocZeroed(192);
 
@@ -32,29 +34,29 @@ sealed unsafe class X11ButtonEvents : IDisposable
             int major = 2, minor = 2;
             // Raw events of the master pointer came with version 2.1; an error from the server here would end the program.
             if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0
-                || XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1))
-            {
-                Close();
-                return;
-            }
+                || XIQueryVersion(display, ref major, ref minor) != 0 || (major == 2 && minor < 1)) return;
             byte* mask = stackalloc byte[3];
             mask[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             mask[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var selection = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
             XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
             XFlush(display);
+            listening = true;
         }
         catch (DllNotFoundException)
         {
-            display = 0;
+            // No input extension library: the connection stays for the other questions.
         }
     }
+
+    /// <summary>The connection to the X server (0: none), open until this is disposed.</summary>
+    public nint Display => display;
 
     /// <summary>Reads what has come since the last call, without waiting.</summary>
     public (int Presses, int Releases) Drain()
     {
         int presses = 0, releases = 0;
-        if (display == 0) return (0, 0);
+        if (!listening) return (0, 0);
         bool overWindow = Raylib.IsCursorOnScreen();
         while (XPending(display) > 0)
         {

@@ -2,6 +2,7 @@ using ArchUnitNET.Domain;
 using ArchUnitNET.Loader;
 using GlowSalon.Scenes;
 using Petal.Core;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace GlowSalon.Tests;
@@ -14,7 +15,7 @@ namespace GlowSalon.Tests;
 /// catalogue's entries), over the shell, ads, presentation, canvas, photos and the random player, over the shared
 /// folder, over audio and the texts, over Petal. A folder may reference lower layers; in the middle layer it may
 /// reference its neighbours as long as no two reference each other, round about; levels never
-/// reference each other. Petal's folders are layered the same way, with no cycle.
+/// reference each other. Petal's folders are layered the same way, strictly.
 /// </summary>
 public class ArchitectureTests(ITestOutputHelper output)
 {
@@ -30,24 +31,25 @@ public class ArchitectureTests(ITestOutputHelper output)
     const int LevelLayer = 4, MiddleLayer = 3;
 
     /// <summary>
-    /// Petal's folders, highest first: a folder references only folders of lower layers, and
-    /// Core. Core is the hub: its game composes the subsystems, which build on its components, so
-    /// it may reference every folder but hosting; every cycle goes through it.
+    /// Petal's folders, highest first: a folder references only folders of lower layers. The
+    /// composition makes a game's subsystems and runs them in its frame; the core (objects,
+    /// components, the frame's order) sits under every subsystem, which adds its own property
+    /// to the game.
     /// </summary>
     static readonly Dictionary<string, int> PetalLayers = new()
     {
-        ["Hosting"] = 9,
-        ["Tweening"] = 8,
-        ["UI"] = 7,
-        ["Physics"] = 6,
-        ["Assets"] = 5,
-        ["Rendering"] = 4,
-        ["Scenes"] = 3, ["Audio"] = 3, ["Preferences"] = 3,
-        ["Device"] = 2,
+        ["Hosting"] = 11,
+        ["Composition"] = 10,
+        ["Tweening"] = 9,
+        ["UI"] = 8,
+        ["Physics"] = 7,
+        ["Assets"] = 6,
+        ["Rendering"] = 5,
+        ["Scenes"] = 4, ["Audio"] = 4, ["Preferences"] = 4,
+        ["Device"] = 3,
+        ["Core"] = 2,
         ["IO"] = 1, ["Logging"] = 1, ["Time"] = 1, ["Input"] = 1,
     };
-
-    const string PetalHub = "Core";
 
     static readonly Lazy<Architecture> Built = new(() =>
         new ArchLoader().LoadAssemblies(typeof(GlowSalonGame).Assembly, typeof(Game).Assembly).Build());
@@ -112,8 +114,6 @@ public class ArchitectureTests(ITestOutputHelper output)
     /// <summary>Why a Petal arrow is not allowed, or null when it is.</summary>
     static string? ForbiddenInPetal(string from, string to)
     {
-        if (to == PetalHub) return null;
-        if (from == PetalHub) return to == "Hosting" ? "the core references hosting" : null;
         if (!PetalLayers.TryGetValue(from, out int a)) return $"{from} is not a folder of Petal's order";
         if (!PetalLayers.TryGetValue(to, out int b)) return $"{to} is not a folder of Petal's order";
         return b < a ? null : "a reference up Petal's layers";
@@ -160,10 +160,22 @@ public class ArchitectureTests(ITestOutputHelper output)
     {
         var wrong = Sources.Files
             .Where(f => f.Namespace != (f.Folder == "(top)" ? f.Project : $"{f.Project}.{f.Folder}") && f.Namespace?.StartsWith($"{f.Project}.{f.Folder}.", StringComparison.Ordinal) != true)
+            .Where(f => !AddsMembersToTheCore(f))
             .Select(f => $"{f.Path} declares {f.Namespace ?? "no namespace"}")
             .ToList();
         Assert.True(wrong.Count == 0, "Files outside their folder's namespace:\n" + string.Join("\n", wrong));
     }
+
+    /// <summary>
+    /// A Petal file whose one type is a static class of extension blocks on the core's types (a
+    /// subsystem's <c>game.Rendering</c>) declares no namespace, so its members read wherever the
+    /// core's own do; it still counts for its folder.
+    /// </summary>
+    static bool AddsMembersToTheCore(SourceFolders.SourceFile f) =>
+        f.Project == "Petal" && f.Namespace is null
+        && Regex.Matches(f.Code, @"^\S.*\b(?:class|struct|interface|enum|record|delegate)\b", RegexOptions.Multiline) is [var only]
+        && only.Value == "public static class"
+        && Regex.IsMatch(f.Code, @"^\s+extension\((?:Game|GameOptions|SceneObject) \w+\)", RegexOptions.Multiline);
 
     static bool Reaches(List<(string From, string To)> arrows, string start, string goal)
     {

@@ -35,7 +35,7 @@ public sealed partial class SourceFolders
                 var file = new SourceFile(Path.GetRelativePath(root, path), project, folder, ns.Success ? ns.Groups[1].Value : null, code);
                 files.Add(file);
                 foreach (Match m in TopLevelType().Matches(code))
-                    fileOfType[$"{file.Namespace}.{m.Groups["name"].Value}{Arity(m.Groups["args"].Value)}"] = file;
+                    fileOfType[$"{(file.Namespace is null ? "" : file.Namespace + ".")}{m.Groups["name"].Value}{Arity(m.Groups["args"].Value)}"] = file;
             }
         }
         Files = files;

@@ -10,7 +10,7 @@ namespace GlowSalon.Shared;
 /// face-part rules, the make-up level's blush and dress drop, the mini-game's bucket catch. The
 /// rules live with their levels; this component only picks them.
 /// </summary>
-public sealed class TriggerHandler : Component
+public sealed class TriggerHandler : Component, IContactHandler
 {
     public static TriggerHandler instance = null!;
 
@@ -23,7 +23,7 @@ public sealed class TriggerHandler : Component
 
     protected override void OnStarted() => instance = this;
 
-    protected override void OnContactEntered(Collider2D other) => RulesOfScene()?.Test(this, other);
+    void IContactHandler.OnContactEntered(Collider2D other) => RulesOfScene()?.Test(this, other);
 
     /// <summary>Closes a step; rules schedule it by name, so it runs even if this object was switched off.</summary>
     void CallingFunction() => RulesOfScene()?.CallingFunction(this);

@@ -43,7 +43,9 @@ public sealed class BackgroundWork
         for (int i = 0; i < running.Count;)
         {
             var (task, done) = running[i];
-            if (waitFirst) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+            // No throw (a failure goes back with its task), and no kernel event made per task as
+            // its wait handle would.
+            if (waitFirst) Task.WaitAny(task);
             if (!task.IsCompleted)
             {
                 i++;

@@ -13,7 +13,7 @@ namespace Petal.Core;
 /// <item><see cref="OnDisabled"/>: each time it stops being live (disabled, object deactivated or destroyed).</item>
 /// <item><see cref="OnDestroyed"/>: once, when it or its object is destroyed (if it was ever created).</item>
 /// </list>
-/// Contact and pointer callbacks (<see cref="OnContactEntered"/>, <see cref="IPointerHandler"/>)
+/// Contact and pointer callbacks (a physics contact handler, <see cref="IPointerHandler"/>)
 /// arrive in their frame phases (see <see cref="Game.Step"/>) while live.
 /// </summary>
 public abstract class Component
@@ -53,9 +53,6 @@ public abstract class Component
     protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
-
-    /// <summary>Another 2D collider entered a trigger pair with this object's collider.</summary>
-    protected internal virtual void OnContactEntered(Physics.Collider2D other) { }
 
     /// <summary>Engine bookkeeping when the component goes live (registration with subsystems), before <see cref="OnEnabled"/>.</summary>
     internal virtual void EngineLive() { }

@@ -1,21 +1,16 @@
 using System.Numerics;
-using Petal.Audio;
-using Petal.Device;
 using Petal.Input;
 using Petal.Logging;
-using Petal.Physics;
-using Petal.Preferences;
-using Petal.Rendering;
-using Petal.Scenes;
 using Petal.Time;
-using Petal.Tweening;
-using Petal.UI;
 
 namespace Petal.Core;
 
 /// <summary>
 /// One running game: its clock, scenes, objects and subsystems. The host calls
-/// <see cref="Step"/> once a frame; nothing in here reads the wall clock.
+/// <see cref="Step"/> once a frame; nothing in here reads the wall clock. The subsystems
+/// (rendering, UI, sound, physics, tweens, preferences, ...) sit above this folder: each
+/// folder adds its own property to the game (<c>game.Rendering</c>), read from
+/// <see cref="Services"/>, and the composition above them all makes and registers them.
 /// </summary>
 public sealed class Game
 {
@@ -28,8 +23,11 @@ public sealed class Game
     int objectCounter;
     int componentCounter;
     int sceneGeneration;
-    (string name, bool byIndex, int index)? pendingLoad;
-    readonly PointerRouting pointer;
+    (string? name, int index)? pendingLoad;
+    readonly IGameSystems systems;
+
+    /// <summary>Makes and registers a new game's subsystems; set once, by the composition, when the engine loads.</summary>
+    internal static Func<Game, IGameSystems>? Compose;
 
     public Game(GameOptions? options = null)
     {
@@ -39,55 +37,21 @@ public sealed class Game
         Random = new GameRandom(options.Seed);
         Random.Reseed(options.Seed);
         Scheduler = new Scheduler(this);
-        Screen = new VirtualScreen(options.ScreenWidth, options.ScreenHeight);
-        Catalogue = options.Catalogue ?? new SceneCatalogue();
-        Tweens = new TweenEngine(this);
-        Physics = new Physics2D(this);
-        Rendering = new RenderWorld(this);
-        UI = new UiSystem(this);
-        Audio = new AudioSystem(this);
-        pointer = new PointerRouting(this);
-        Prefs = options.DataFolder is null ? PreferenceStore.InMemory(Log) : PreferenceStore.Open(options.DataFolder, Log);
+        systems = (Compose ?? throw new InvalidOperationException("The engine's composition has not been loaded."))(this);
     }
 
     public GameOptions Options { get; }
-
-    /// <summary>Art, sounds and fonts, found on first use.</summary>
-    public Petal.Assets.AssetLibrary Assets => Options.Assets ??= Petal.Assets.AssetLibrary.Shared;
     public Clock Time { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; } = new();
 
-    /// <summary>The UI element that took this frame's press (null: none, or no press this frame).</summary>
-    public SceneObject? PressedElement => pointer.PressedElement;
-
-    /// <summary>The world object whose pointer handlers took this frame's press (null: none, or no press).</summary>
-    public SceneObject? PressedObject => pointer.PressedObject;
-    public VirtualScreen Screen { get; }
-    public SceneCatalogue Catalogue { get; }
-    public TweenEngine Tweens { get; }
-    public Physics2D Physics { get; }
-    public RenderWorld Rendering { get; }
-    public UiSystem UI { get; }
-    public AudioSystem Audio { get; }
-    public PreferenceStore Prefs { get; }
-
     /// <summary>Slow work on workers, its results handed back at the end of a frame.</summary>
     public BackgroundWork Work { get; } = new();
 
-    /// <summary>What the game registered when it was created: factories, level tables.</summary>
+    /// <summary>The engine's subsystems, and what the game registered when it was created: factories, level tables.</summary>
     public ServiceRegistry Services { get; } = new();
-
-    IDeviceServices? device;
-
-    /// <summary>Vibration, network, links, quitting: whoever makes the game puts its own in (a test, the recording fake).</summary>
-    public IDeviceServices Device
-    {
-        get => device ?? throw new InvalidOperationException("No device services: whoever makes the game sets Game.Device.");
-        set => device = value;
-    }
 
     /// <summary>The scene running now ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -307,8 +271,8 @@ public sealed class Game
         o.IsDestroyed = true;
         foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
         foreach (var child in o.Transform.Children.ToArray()) MarkDestroyed(child.Object);
-        Tweens.KillTarget(o);
-        Tweens.KillTarget(o.Transform);
+        systems.Destroyed(o);
+        systems.Destroyed(o.Transform);
         released.Add(o);
     }
 
@@ -326,7 +290,7 @@ public sealed class Game
         c.IsDestroyed = true;
         Scheduler.DropCallsOf(c);
         Scheduler.StopRoutines(c);
-        Tweens.KillTarget(c);
+        systems.Destroyed(c);
         if (c.IsCreated) c.OnDestroyed();
     }
 
@@ -368,32 +332,18 @@ public sealed class Game
     // ---------------------------------------------------------------- scenes
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
-    public void LoadScene(string name) => pendingLoad = (name, false, -1);
+    public void LoadScene(string name) => pendingLoad = (name, -1);
 
-    public void LoadScene(int buildIndex) => pendingLoad = ("", true, buildIndex);
-
-    /// <summary>
-    /// The scene with this build index is loaded soon (a loading screen is showing): its art is
-    /// read ahead as background work, so its first frame does not wait for it.
-    /// </summary>
-    public void PrepareScene(int buildIndex)
-    {
-        if (Options.Assets is not { } assets) return;
-        string scene = Catalogue.Get(buildIndex).Name;
-        Work.Run(() =>
-        {
-            assets.ReadAhead(scene);
-            return scene;
-        }, _ => { });
-    }
+    public void LoadScene(int buildIndex) => pendingLoad = (null, buildIndex);
 
     /// <summary>Loads a scene now (start-up, tests). Objects kept across loads stay.</summary>
-    public void LoadSceneNow(string name) => DoLoad(Catalogue.Get(name));
+    public void LoadSceneNow(string name) => DoLoad(name, -1);
 
-    public void LoadSceneNow(int buildIndex) => DoLoad(Catalogue.Get(buildIndex));
+    public void LoadSceneNow(int buildIndex) => DoLoad(null, buildIndex);
 
-    void DoLoad(SceneEntry entry)
+    void DoLoad(string? name, int buildIndex)
     {
+        var entry = systems.FindScene(name, buildIndex);
         foreach (var o in objects.ToArray())
         {
             if (o.IsDestroyed || o.Transform.Parent is not null) continue;
@@ -404,17 +354,7 @@ public sealed class Game
         sceneGeneration++;
         ActiveSceneName = entry.Name;
         ActiveSceneIndex = entry.BuildIndex;
-        pointer.Forget();
-        Rendering.ArtScale = 1f;
-        UI.LiftedFromOrder = null;
-        // All the scene's art loads at once, on worker threads, while the builder lays it out.
-        using (var art = Petal.Assets.ParallelArtLoads.Begin())
-        {
-            Build(() => entry.Build(this));
-            art.Complete();
-        }
-        // What only the scene before used can go now; nothing to do if this game has loaded no art.
-        Options.Assets?.SceneLoaded(entry.Name);
+        systems.BuildScene(entry.Name, () => Build(() => entry.Build(this)));
         Log.Info($"Loaded scene \"{entry.Name}\"");
         SceneLoaded?.Invoke(entry.Name);
     }
@@ -439,14 +379,11 @@ public sealed class Game
     {
         Time.Advance(unscaledDt);
         Input.BeginFrame();
-        pointer.Route();
+        systems.RoutePointer();
         RunPendingStarts();
         RunFrame(late: false);
         Scheduler.Update();
-        Tweens.Update();
-        Rendering.Animate();
-        Audio.Update();
-        Physics.Step();
+        systems.Advance();
         RunFrame(late: true);
         Drawing?.Invoke();
         EndFrame();
@@ -492,7 +429,7 @@ public sealed class Game
         if (pendingLoad is { } load)
         {
             pendingLoad = null;
-            DoLoad(load.byIndex ? Catalogue.Get(load.index) : Catalogue.Get(load.name));
+            DoLoad(load.name, load.index);
         }
     }
 

@@ -67,9 +67,6 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component => Game.AddComponent(this, component);
 
-    /// <summary>Whether the world bounds of this object's 2D collider hold the point; false without a collider.</summary>
-    public bool ColliderBoundsContain(float x, float y) => GetComponent<Physics.Collider2D>()?.WorldBounds.Contains(x, y) ?? false;
-
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -53,7 +53,7 @@ internal sealed class ContactTracker
         for (int k = 0; k < n; k++)
         {
             var c = components[k];
-            if (c.IsLive) c.OnContactEntered(other);
+            if (c.IsLive && c is IContactHandler h) h.OnContactEntered(other);
         }
     }
 }

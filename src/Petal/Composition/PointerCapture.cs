@@ -1,4 +1,6 @@
-namespace Petal.Core;
+using Petal.Core;
+
+namespace Petal.Composition;
 
 /// <summary>
 /// One router's hold on a press: the pointer handlers of the object that took it get the press,

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Petal.Core;
 using Petal.Input;
+using Petal.Physics;
+using Petal.Rendering;
+using Petal.UI;
 
-namespace Petal.Core;
+namespace Petal.Composition;
 
 /// <summary>
 /// Frame phase 2: the pointer's phases of this frame (worked out once, by <see cref="InputState"/>)
