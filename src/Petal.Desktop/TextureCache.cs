@@ -41,6 +41,7 @@ sealed class TextureCache : IDisposable
     readonly Dictionary<PetalTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<PetalTexture> idle = new();
     readonly ReleaseSchedule schedule = new();
+    long mipmapsMadeIn = -1;
     byte[] staging = Array.Empty<byte>();
 
     /// <summary>
@@ -65,8 +66,11 @@ sealed class TextureCache : IDisposable
             && texture.Filter == Rendering.TextureFilter.Smooth)
         {
             e.LastDrawnSmall = schedule.Frame;
-            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps)
+            // One picture a frame: those a scene draws small from its start all reach the count in
+            // the same frame, and each makes the driver finish what is drawn so far (10-40 ms together).
+            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps && mipmapsMadeIn != schedule.Frame)
             {
+                mipmapsMadeIn = schedule.Frame;
                 e.Texture = WithMipmaps(e.Texture);
             }
         }

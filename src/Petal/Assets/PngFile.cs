@@ -23,13 +23,13 @@ public static class PngFile
         return bytes.ToArray();
     }
 
-    /// <summary>Writes the texture's PNG to <paramref name="to"/> straight from the encoder's memory.</summary>
+    /// <summary>Writes the texture's PNG to <paramref name="to"/> as the encoder makes it.</summary>
     public static unsafe void Encode(Texture2D texture, Stream to)
     {
         int stride = texture.Width * 4;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         // A photo is large: its rows are turned over in place for the encoder and back after it,
-        // rather than copied, and the PNG is built in Skia's memory, so no managed copy of it is made.
+        // rather than copied, and the PNG goes to the stream as it is made, never held whole.
         var pixels = texture.Pixels;
         TexelRows.FlipInPlace(pixels, stride);
         try
@@ -38,9 +38,8 @@ public static class PngFile
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)rows, stride);
                 // Fast zlib: a player waits for a photo's print.
-                using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
-                    ?? throw new InvalidOperationException("PNG encoding failed.");
-                data.SaveTo(to);
+                if (!pixmap.Encode(to, new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1)))
+                    throw new InvalidOperationException("PNG encoding failed.");
             }
         }
         finally
