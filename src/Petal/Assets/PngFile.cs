@@ -23,13 +23,17 @@ public static class PngFile
         return bytes.ToArray();
     }
 
-    /// <summary>Writes the texture's PNG to <paramref name="to"/> as the encoder makes it.</summary>
+    /// <summary>
+    /// Writes the texture's PNG to <paramref name="to"/> from the encoder's memory. The stream is
+    /// written from here, never from inside the encoder: a write that fails there (a full disk)
+    /// cannot come back as an exception and would end the process.
+    /// </summary>
     public static unsafe void Encode(Texture2D texture, Stream to)
     {
         int stride = texture.Width * 4;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         // A photo is large: its rows are turned over in place for the encoder and back after it,
-        // rather than copied, and the PNG goes to the stream as it is made, never held whole.
+        // rather than copied, and the PNG is built in Skia's memory, so no managed copy of it is made.
         var pixels = texture.Pixels;
         TexelRows.FlipInPlace(pixels, stride);
         try
@@ -38,8 +42,9 @@ public static class PngFile
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)rows, stride);
                 // Fast zlib: a player waits for a photo's print.
-                if (!pixmap.Encode(to, new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1)))
-                    throw new InvalidOperationException("PNG encoding failed.");
+                using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 1))
+                    ?? throw new InvalidOperationException("PNG encoding failed.");
+                data.SaveTo(to);
             }
         }
         finally
