@@ -244,6 +244,9 @@ public sealed class DesktopHost
                 stats?.FirstFrameDone();
                 // A first picture without text leaves the font for now: it goes up in the next frame, not when a label first shows.
                 fonts?.Upload();
+                // The atlases' CPU copies (25 MB) and what making the game and its first scene left
+                // behind are garbage now; a scene that allocates nothing per frame would hold them to its end.
+                ReleaseMemory();
             }
         }
         if (stats is not null && RasteriserThreads.CpuShare() is { } rasteriser) stats.Add("raster_cpu_share", rasteriser);

@@ -40,8 +40,8 @@ sealed class TextureCache : IDisposable
 
     readonly Dictionary<PetalTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<PetalTexture> idle = new();
-    readonly List<PetalTexture> wantMipmaps = new();
     readonly ReleaseSchedule schedule = new();
+    PetalTexture? wantMipmaps;
     byte[] staging = Array.Empty<byte>();
 
     /// <summary>
@@ -66,8 +66,10 @@ sealed class TextureCache : IDisposable
             && texture.Filter == Rendering.TextureFilter.Smooth)
         {
             e.LastDrawnSmall = schedule.Frame;
-            // Given at the end of the frame, so the whole frame samples it one way.
-            if (++e.FramesDrawnSmall == SmallFramesForMipmaps) wantMipmaps.Add(texture);
+            // Given at the end of the frame, so the whole frame samples it one way; one picture a
+            // frame: those a scene draws small from its start all reach the count in the same frame,
+            // and each makes the driver finish what is drawn so far (10-40 ms together).
+            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps) wantMipmaps ??= texture;
         }
         e.LastUsed = schedule.Frame;
         return e.Texture;
@@ -106,10 +108,9 @@ sealed class TextureCache : IDisposable
     /// <summary>Once a frame, after drawing: gives mipmaps to the pictures that earned them, releases textures destroyed or unused for a while.</summary>
     public void EndFrame()
     {
-        foreach (var texture in wantMipmaps)
-            if (entries.TryGetValue(texture, out var e) && !texture.IsDestroyed && !e.Dynamic && e.Texture.Mipmaps == 1)
-                e.Texture = WithMipmaps(e.Texture);
-        wantMipmaps.Clear();
+        if (wantMipmaps is { } small && entries.TryGetValue(small, out var entry) && !small.IsDestroyed && !entry.Dynamic && entry.Texture.Mipmaps == 1)
+            entry.Texture = WithMipmaps(entry.Texture);
+        wantMipmaps = null;
         if (schedule.EndFrame() is not { } unusedSince) return;
         idle.Clear();
         foreach (var (texture, e) in entries)

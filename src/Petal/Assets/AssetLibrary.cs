@@ -32,6 +32,9 @@ public sealed class AssetLibrary
         public Sprite? Strong;
         public WeakReference<Sprite>? Weak;
         public int UsedIn;
+
+        /// <summary>The generation in which a scene's build last asked for it.</summary>
+        public int BuiltIn = -1;
     }
 
     /// <summary>Keyed by name, scale and palette ("" for the art's own colours).</summary>
@@ -99,6 +102,9 @@ public sealed class AssetLibrary
         lock (held.Gate)
         {
             held.UsedIn = Volatile.Read(ref generation);
+            // Only what a build asks for is the scene's to read ahead next time: not what the scene
+            // before asked for while it played, nor what a read ahead asked for (it would stay listed for good).
+            if (ParallelArtLoads.Current is not null) held.BuiltIn = held.UsedIn;
             if (held.Strong is { } strong) return strong;
             if (held.Weak is not null && held.Weak.TryGetTarget(out var alive)) return held.Strong = alive;
             // A failure leaves nothing behind, so a later call tries again (the file may be fixed or added meanwhile).
@@ -133,7 +139,7 @@ public sealed class AssetLibrary
         {
             lock (held.Gate)
             {
-                if (held.UsedIn == now && held.Strong is { ReadStarted: true }) read.Add(key);
+                if (held.BuiltIn == now && held.Strong is { ReadStarted: true }) read.Add(key);
                 if (held.UsedIn < now && held.Strong is { } dropped)
                 {
                     // Unmanaged, so not the collector's to free: whoever still shows it reads it again.

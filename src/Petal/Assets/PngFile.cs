@@ -23,7 +23,11 @@ public static class PngFile
         return bytes.ToArray();
     }
 
-    /// <summary>Writes the texture's PNG to <paramref name="to"/> straight from the encoder's memory.</summary>
+    /// <summary>
+    /// Writes the texture's PNG to <paramref name="to"/> from the encoder's memory. The stream is
+    /// written from here, never from inside the encoder: a write that fails there (a full disk)
+    /// cannot come back as an exception and would end the process.
+    /// </summary>
     public static unsafe void Encode(Texture2D texture, Stream to)
     {
         int stride = texture.Width * 4;

@@ -50,6 +50,27 @@ public sealed class PngFileTests
         Assert.All(small.Pixels, b => Assert.InRange(b, 199, 201));
     }
 
+    /// <summary>A disk that fills up after the first few bytes.</summary>
+    sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > 64) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void A_write_that_fails_comes_back_as_the_streams_own_exception()
+    {
+        // Written from inside the encoder, this ended the whole process instead.
+        var error = Assert.Throws<IOException>(() => PngFile.Encode(Pattern(40, 40), new FullDisk()));
+
+        Assert.Equal("No space left on device", error.Message);
+    }
+
     public static TheoryData<string, byte[]> NotPictures()
     {
         byte[] png = PngFile.Encode(Pattern(6, 6));

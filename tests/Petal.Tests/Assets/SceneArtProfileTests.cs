@@ -40,6 +40,28 @@ public sealed class SceneArtProfileTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_lists_only_what_the_build_asked_for_not_what_was_read_in_play_or_read_ahead()
+    {
+        BuildRoom(folder.Open());
+        var assets = folder.Open();
+        // The scene before reads the room ahead, and in play asks for the gradient outside any build.
+        assets.ReadAhead("Room");
+        assets.Sprite("test/gradient").StartLoading();
+        using (var loads = ParallelArtLoads.Begin())
+        {
+            assets.Sprite("test/shapes").StartLoading();
+            loads.Complete();
+        }
+        assets.SceneLoaded("Room");
+
+        var next = folder.Open();
+        next.ReadAhead("Room");
+
+        Assert.Equal(1, next.SpritesFromCache + next.SpritesRasterised);
+        Assert.NotNull(next.Sprite("test/shapes").LoadedDrawTexture);
+    }
+
+    [Fact]
     public void A_damaged_profile_or_art_gone_since_reads_what_it_can_and_throws_nothing()
     {
         BuildRoom(folder.Open());
