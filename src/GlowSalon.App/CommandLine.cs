@@ -29,6 +29,7 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this file" };
         var at = NumberArguments.Seconds("--at", "Unscaled game time of the screenshot in seconds (default 1)");
         var screenshotCpu = new Option<string?>("--screenshot-cpu") { Description = "With --screenshot: also save the same frame's camera view as the CPU renderer draws it (the world, no screen UI), to compare with the window's" };
+        var checkRedraw = new Option<bool>("--check-redraw") { Description = "Every frame, also draw the whole window picture and compare it pixel for pixel with the one drawn only where it changed; the first difference ends the run with a failure" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print frame, allocation, start-up and memory figures" };
         var adsNoCap = new Option<bool>("--ads-no-cap") { Description = "Turn the local ad network's frequency cap off" };
         var monkey = NumberArguments.Count("--monkey", "Headless: N random presses, drags, releases, taps, back presses and waits from each scene (--scene: that one only), checking the game after every frame, with photos and hostile files in its album (--pictures-dir, default a scratch folder) and a progress line every 30 s; a failure writes a shrunk replay (--record FILE, default monkey-failure.jsonl) and exits 1");
@@ -37,7 +38,7 @@ public static class CommandLine
         var root = new RootCommand("GlowSalon: a beauty game for young children")
         {
             headless, scene, seconds, frames, autoplay, record, replay, dataDir, picturesDir, log, seed,
-            offline, online, lang, mute, window, fullscreen, screenshot, at, screenshotCpu, stats, adsNoCap, monkey, soak,
+            offline, online, lang, mute, window, fullscreen, screenshot, at, screenshotCpu, checkRedraw, stats, adsNoCap, monkey, soak,
         };
 
         var parsed = root.Parse(args);
@@ -72,6 +73,7 @@ public static class CommandLine
                 ScreenshotPath = r.GetValue(screenshot),
                 ScreenshotAt = r.GetValue(at),
                 ScreenshotCpuPath = r.GetValue(screenshotCpu),
+                CheckRedraw = r.GetValue(checkRedraw),
                 Stats = r.GetValue(stats),
                 AdsNoCap = r.GetValue(adsNoCap),
                 Monkey = r.GetValue(monkey),

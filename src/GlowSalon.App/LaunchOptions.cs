@@ -27,6 +27,7 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
     public string? ScreenshotCpuPath { get; init; }
+    public bool CheckRedraw { get; init; }
     public bool Stats { get; init; }
     public bool AdsNoCap { get; init; }
     public long? Monkey { get; init; }
@@ -88,8 +89,8 @@ public sealed class LaunchOptions
             return $"--at: the screenshot at {ScreenshotAt ?? DefaultScreenshotAt:0.##} s would come after --seconds {end:0.##} has ended the run";
         if (ScreenshotCpuPath is not null && ScreenshotPath is null)
             return "--screenshot-cpu: needs --screenshot FILE";
-        if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null))
-            return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : "--screenshot") + ": only with the window, not with " + (Headless ? "--headless" : players[0]);
+        if (RunsHeadless && (Window is not null || Fullscreen || ScreenshotPath is not null || CheckRedraw))
+            return (Window is not null ? "--window" : Fullscreen ? "--fullscreen" : ScreenshotPath is not null ? "--screenshot" : "--check-redraw") + ": only with the window, not with " + (Headless ? "--headless" : players[0]);
         return null;
     }
 }

@@ -131,6 +131,7 @@ public static class Launcher
             ScreenshotPath = o.ScreenshotPath,
             ScreenshotAt = o.ScreenshotAt ?? LaunchOptions.DefaultScreenshotAt,
             ScreenshotCpuPath = o.ScreenshotCpuPath,
+            CheckRedraw = o.CheckRedraw,
             Autoplay = o.Autoplay ? ShellAutoplay.Create(o.Scene ?? SceneNames.MainMenu) : null,
         };
         if (o.Headless) return RunHeadless(CreateGame(o, log, seed, folder, photos), o, settings, stdout);

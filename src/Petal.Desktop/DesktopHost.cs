@@ -120,7 +120,7 @@ public sealed class DesktopHost
     {
         var world = new WorldDrawer(game, textures);
         var steps = new FrameSteps(game, world, new UiDrawer(game, textures, fonts));
-        using var frame = new FrameRenderer(game, steps);
+        using var frame = new FrameRenderer(game, steps, settings.CheckRedraw);
         var nudge = new ViewNudge();
         var desktopDevice = game.Device as DesktopDeviceServices;
         var previousRenderer = game.Rendering.Renderer;

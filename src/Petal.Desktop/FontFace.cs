@@ -184,6 +184,33 @@ sealed unsafe class FontFace : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The edges (min x, min y, max x, max y, target pixels) of every quad <see cref="Draw"/> draws for the same text.</summary>
+    public Vector4 Edges(string text, Vector2 topLeft, float size, bool italic, in UiPlacement place)
+    {
+        float k = size / BaseSize;
+        float slant = italic ? ItalicSlant : 0f;
+        float penX = topLeft.X;
+        var edges = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            ref readonly var g = ref Glyphs[rune];
+            if (g.Width > 0f && g.Height > 0f && rune.Value != ' ')
+            {
+                float x0 = penX + (g.OffsetX - Padding) * k, x1 = x0 + (g.Width + 2 * Padding) * k;
+                float top = topLeft.Y - (g.OffsetY - Padding) * k, bottom = top - (g.Height + 2 * Padding) * k;
+                float lean = MathF.Abs(slant * (top - bottom) * 0.5f);
+                edges = Grow(edges, place.ToTarget(new Vector2(x0 - lean, top)));
+                edges = Grow(edges, place.ToTarget(new Vector2(x0 - lean, bottom)));
+                edges = Grow(edges, place.ToTarget(new Vector2(x1 + lean, top)));
+                edges = Grow(edges, place.ToTarget(new Vector2(x1 + lean, bottom)));
+            }
+            penX += g.Advance * k;
+        }
+        return edges;
+    }
+
+    static Vector4 Grow(Vector4 e, Vector2 p) => new(MathF.Min(e.X, p.X), MathF.Min(e.Y, p.Y), MathF.Max(e.Z, p.X), MathF.Max(e.W, p.Y));
+
     static void Vertex(in UiPlacement place, float x, float y, float u, float v)
     {
         var p = place.ToTarget(new Vector2(x, y));

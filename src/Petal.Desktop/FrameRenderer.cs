@@ -1,28 +1,40 @@
 using System.Numerics;
 using Raylib_cs;
 using Petal.Core;
+using Petal.Rendering;
+using Color = Raylib_cs.Color;
+using Camera = Petal.Rendering.Camera;
 
 namespace Petal.Desktop;
 
 /// <summary>
 /// Draws a frame: the scene and the UI, in the engine's drawing order, into an off-screen target the size of the letterboxed
 /// view (so text and edges are drawn at the window's own resolution, never stretched), then that
-/// target into the window between the bars.
+/// target into the window between the bars. The target keeps the last frame: only the parts that
+/// changed since (see <see cref="FrameDamage"/>) are cleared and drawn again, each within its scissor.
 /// </summary>
 sealed class FrameRenderer : IDisposable
 {
     /// <summary>The bars beside the picture: a soft dark plum.</summary>
     static readonly Color BarColor = new(46, 26, 43, 255);
 
+    /// <summary>What every pixel of the view depends on: any change redraws all of it.</summary>
+    readonly record struct ViewState(int VirtualWidth, int VirtualHeight, Camera? Camera, Vector3 CameraPosition, float OrthographicSize, Color Background, Vector2 Shift);
+
     readonly Game game;
     readonly FrameSteps steps;
+    readonly FrameDamage damage = new();
+    readonly RedrawCheck? check;
     RenderTexture2D target;
     bool hasTarget;
+    ViewState? drawn;
 
-    public FrameRenderer(Game game, FrameSteps steps)
+    /// <summary>With <paramref name="checkRedraw"/>, every frame is also drawn whole and compared (see <see cref="RedrawCheck"/>).</summary>
+    public FrameRenderer(Game game, FrameSteps steps, bool checkRedraw = false)
     {
         this.game = game;
         this.steps = steps;
+        if (checkRedraw) check = new RedrawCheck();
     }
 
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
@@ -59,34 +71,84 @@ sealed class FrameRenderer : IDisposable
 
     void DrawView(Letterbox box)
     {
-        EnsureTarget(box.ViewWidth, box.ViewHeight);
+        bool fresh = EnsureTarget(box.ViewWidth, box.ViewHeight);
         var camera = game.Rendering.MainCamera;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(camera is null ? BarColor : DrawColor.Opaque(camera.BackgroundColor));
+        var background = camera is null ? BarColor : DrawColor.Opaque(camera.BackgroundColor);
+        var state = new ViewState(box.VirtualWidth, box.VirtualHeight, camera, camera?.Transform.Position ?? default,
+            camera?.OrthographicSize ?? 0f, background, Shift);
+        bool whole = fresh || drawn != state;
+        drawn = state;
+        float scale = box.ViewHeight / (float)box.VirtualHeight;
+        WorldView? view = camera is null ? null : WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale);
+        var map = ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift);
+        steps.Record(view, map, damage);
+        var areas = damage.Finish(box.ViewWidth, box.ViewHeight, whole);
+        if (areas.Count > 0)
+        {
+            Begin(target);
+            if (areas.Count == 1 && areas[0] == new PixelRect(0, 0, box.ViewWidth, box.ViewHeight))
+            {
+                DrawWhole(view, map, background);
+            }
+            else
+            {
+                foreach (var area in areas)
+                {
+                    Raylib.BeginScissorMode(area.X, area.Y, area.W, area.H);
+                    // Inside the scissor only.
+                    Raylib.ClearBackground(background);
+                    steps.Draw(view, map, worldOnly: false, area);
+                    Raylib.EndScissorMode();
+                }
+            }
+            End();
+        }
+        if (check is not null)
+        {
+            Begin(check.Target(box.ViewWidth, box.ViewHeight));
+            DrawWhole(view, map, background);
+            End();
+            check.Compare(target);
+        }
+    }
+
+    void DrawWhole(WorldView? view, ViewMapping map, Color background)
+    {
+        Raylib.ClearBackground(background);
+        steps.Draw(view, map, worldOnly: false);
+    }
+
+    static void Begin(RenderTexture2D into)
+    {
+        Raylib.BeginTextureMode(into);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Mirrored pictures and lines come in either winding; nothing here needs culling.
         Rlgl.DisableBackfaceCulling();
-        float scale = box.ViewHeight / (float)box.VirtualHeight;
-        WorldView? view = camera is null ? null : WorldView.For(camera, box.ViewWidth, box.ViewHeight, Shift * scale);
-        steps.Draw(view, ViewMapping.For(box.VirtualWidth, box.VirtualHeight, box.ViewWidth, box.ViewHeight).Shifted(Shift), worldOnly: false);
+    }
+
+    static void End()
+    {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
     }
 
-    void EnsureTarget(int width, int height)
+    /// <summary>True when the target is new: it holds nothing yet.</summary>
+    bool EnsureTarget(int width, int height)
     {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return false;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = ColourTarget.Load(width, height);
         // Drawn 1:1 into the window.
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
         hasTarget = true;
+        return true;
     }
 
     public void Dispose()
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        check?.Dispose();
     }
 }

@@ -41,7 +41,7 @@ sealed class TextureCache : IDisposable
     readonly Dictionary<PetalTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<PetalTexture> idle = new();
     readonly ReleaseSchedule schedule = new();
-    long mipmapsMadeIn = -1;
+    PetalTexture? wantMipmaps;
     byte[] staging = Array.Empty<byte>();
 
     /// <summary>
@@ -66,16 +66,25 @@ sealed class TextureCache : IDisposable
             && texture.Filter == Rendering.TextureFilter.Smooth)
         {
             e.LastDrawnSmall = schedule.Frame;
-            // One picture a frame: those a scene draws small from its start all reach the count in
-            // the same frame, and each makes the driver finish what is drawn so far (10-40 ms together).
-            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps && mipmapsMadeIn != schedule.Frame)
-            {
-                mipmapsMadeIn = schedule.Frame;
-                e.Texture = WithMipmaps(e.Texture);
-            }
+            // Given at the end of the frame, so the whole frame samples it one way; one picture a
+            // frame: those a scene draws small from its start all reach the count in the same frame,
+            // and each makes the driver finish what is drawn so far (10-40 ms together).
+            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps) wantMipmaps ??= texture;
         }
         e.LastUsed = schedule.Frame;
         return e.Texture;
+    }
+
+    /// <summary>
+    /// How <paramref name="texture"/> is sampled when drawn now: not yet on the GPU, plain, with
+    /// mipmaps, or painted (nearest, top level only); a change redraws what shows it. A painted
+    /// texture's first change turns it painted as it is drawn, so that counts as painted already.
+    /// </summary>
+    public int Sampling(PetalTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out var e)) return 0;
+        if (e.Dynamic || texture.IsDirty) return 3;
+        return e.Texture.Mipmaps > 1 ? 2 : 1;
     }
 
     /// <summary>
@@ -96,9 +105,12 @@ sealed class TextureCache : IDisposable
     /// <summary>Whether the scene loaded last settled at the end of this frame (see <see cref="ReleaseSchedule.Settled"/>).</summary>
     public bool SceneSettled => schedule.Settled;
 
-    /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
+    /// <summary>Once a frame, after drawing: gives mipmaps to the pictures that earned them, releases textures destroyed or unused for a while.</summary>
     public void EndFrame()
     {
+        if (wantMipmaps is { } small && entries.TryGetValue(small, out var entry) && !small.IsDestroyed && !entry.Dynamic && entry.Texture.Mipmaps == 1)
+            entry.Texture = WithMipmaps(entry.Texture);
+        wantMipmaps = null;
         if (schedule.EndFrame() is not { } unusedSince) return;
         idle.Clear();
         foreach (var (texture, e) in entries)
@@ -162,7 +174,7 @@ sealed class TextureCache : IDisposable
         MipChain.Build(chain.Span, w, h, 4);
         var image = new Image { Data = chain.Pointer, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = format };
         var next = Raylib.LoadTextureFromImage(image);
-        // Quads already batched this frame still sample the old copy: they are drawn before it goes.
+        // Quads already batched still sample the old copy: they are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(gpu);
         Raylib.SetTextureFilter(next, RlFilter.Trilinear);

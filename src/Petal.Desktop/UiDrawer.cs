@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Petal.Core;
+using Petal.Rendering;
 using Petal.UI;
 using PetalColor = Petal.Rendering.Color;
 using Image = Petal.UI.Image;
@@ -10,7 +11,9 @@ namespace Petal.Desktop;
 /// <summary>
 /// Draws a UI canvas from the UI system's draw list: images (their fill share from the
 /// left, mirrored by a negative scale), plain coloured rectangles, and labels in the game's font.
-/// Elements inside a scroll view are clipped to its viewport with the scissor.
+/// Elements inside a scroll view are clipped to its viewport with the scissor; drawn within an
+/// area of the target, the scissor keeps to it too. Given a <see cref="FrameDamage"/>, it records
+/// what each element would draw instead of drawing it.
 /// </summary>
 sealed class UiDrawer
 {
@@ -18,8 +21,9 @@ sealed class UiDrawer
     readonly TextureCache textures;
     readonly GameFonts? fonts;
     readonly List<UiDrawItem> items = new();
-    UiRect scissor;
+    PixelRect scissor;
     bool scissorOn;
+    PixelRect? area;
 
     public UiDrawer(Game game, TextureCache textures, GameFonts? fonts)
     {
@@ -28,41 +32,84 @@ sealed class UiDrawer
         this.fonts = fonts;
     }
 
-    public void Draw(ViewMapping map, UiCanvas canvas)
+    /// <summary>
+    /// Draws <paramref name="canvas"/>, within <paramref name="area"/> of the target when given (its
+    /// scissor is on and stays on); with <paramref name="records"/>, records it instead.
+    /// </summary>
+    public void Draw(ViewMapping map, UiCanvas canvas, PixelRect? area = null, FrameDamage? records = null)
     {
         game.UI.CollectDrawList(canvas, items);
         var screen = new UiRect(0f, 0f, game.Screen.Width, game.Screen.Height);
+        // The area's scissor is already on.
+        this.area = area;
+        scissorOn = area is not null;
+        scissor = area ?? default;
         foreach (var item in items)
         {
             var clip = item.Clip.Intersect(screen);
             if (clip.IsEmpty) continue;
-            Clip(clip, screen, map);
-            if (item.Image is { } image) DrawImage(item, image, map);
-            else if (item.Text is { } text) DrawText(item, text, map);
+            PixelRect? cut = clip == screen ? null : ScissorOf(clip, map);
+            if (records is not null)
+            {
+                var bounds = cut is { } c ? new Vector4(c.X, c.Y, c.Right, c.Bottom) : new Vector4(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+                if (item.Image is { } image) DrawImage(item, image, map, records, bounds);
+                else if (item.Text is { } text) DrawText(item, text, map, records, bounds);
+                continue;
+            }
+            if (!Clip(cut)) continue;
+            if (item.Image is { } drawn) DrawImage(item, drawn, map, null, default);
+            else if (item.Text is { } text) DrawText(item, text, map, null, default);
         }
-        if (scissorOn) Raylib.EndScissorMode();
+        if (area is { } a)
+        {
+            if (scissor != a) Raylib.BeginScissorMode(a.X, a.Y, a.W, a.H);
+        }
+        else if (scissorOn)
+        {
+            Raylib.EndScissorMode();
+        }
         scissorOn = false;
     }
 
-    /// <summary>Switches the scissor only when the clip changes: each switch ends a batch.</summary>
-    void Clip(UiRect clip, UiRect screen, ViewMapping map)
+    /// <summary>A scroll view's viewport in target pixels, as the scissor takes it.</summary>
+    static PixelRect ScissorOf(UiRect clip, ViewMapping map)
     {
-        bool whole = clip == screen;
-        if (whole)
-        {
-            if (scissorOn) Raylib.EndScissorMode();
-            scissorOn = false;
-            return;
-        }
-        if (scissorOn && clip == scissor) return;
         var (x, y, w, h) = map.ToTargetRect(clip.MinX, clip.MinY, clip.MaxX, clip.MaxY);
         int x0 = (int)MathF.Round(x), y0 = (int)MathF.Round(y);
-        Raylib.BeginScissorMode(x0, y0, (int)MathF.Round(x + w) - x0, (int)MathF.Round(y + h) - y0);
-        scissor = clip;
-        scissorOn = true;
+        return new PixelRect(x0, y0, (int)MathF.Round(x + w) - x0, (int)MathF.Round(y + h) - y0);
     }
 
-    void DrawImage(in UiDrawItem item, Image image, ViewMapping map)
+    /// <summary>
+    /// Switches the scissor only when the clip changes: each switch ends a batch. False when
+    /// nothing of the element can show within the area.
+    /// </summary>
+    bool Clip(PixelRect? cut)
+    {
+        if (cut is not { } c)
+        {
+            if (area is { } a) return Scissor(a);
+            if (scissorOn) Raylib.EndScissorMode();
+            scissorOn = false;
+            return true;
+        }
+        if (area is { } within)
+        {
+            c = c.Intersect(within);
+            if (c.IsEmpty) return false;
+        }
+        return Scissor(c);
+    }
+
+    bool Scissor(PixelRect r)
+    {
+        if (scissorOn && r == scissor) return true;
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        scissor = r;
+        scissorOn = true;
+        return true;
+    }
+
+    void DrawImage(in UiDrawItem item, Image image, ViewMapping map, FrameDamage? records, Vector4 clip)
     {
         float fill = image.FillAmount;
         var tint = DrawColor.Premultiplied(item.Color);
@@ -71,7 +118,10 @@ sealed class UiDrawer
         float fillEnd = local.MinX + local.Width * fill;
         if (image.Sprite is not { } sprite)
         {
-            Raylib.DrawRectangleRec(TargetRect(item, map, local.MinX, local.MinY, fillEnd, local.MaxY), tint);
+            var rect = TargetRect(item, map, local.MinX, local.MinY, fillEnd, local.MaxY);
+            if (records is not null)
+                records.Add(new DrawRecord(image, Clipped(rect, clip), new DrawLook(new(rect.X, rect.Y, rect.Width, rect.Height), QuadRecord.Tint(tint), clip)));
+            else if (area?.Misses(rect.X, rect.Y, rect.Width, rect.Height) != true) Raylib.DrawRectangleRec(rect, tint);
             return;
         }
         var texture = sprite.DrawTexture;
@@ -83,12 +133,25 @@ sealed class UiDrawer
         var dest = TargetRect(item, map, px, py, px + pw * shown, py + ph);
         if (dest.Width <= 0f || dest.Height <= 0f) return;
         float sw = texture.Width * shown, sh = texture.Height;
+        bool mirrorX = item.Scale.X < 0f, mirrorY = item.Scale.Y < 0f;
+        if (records is not null)
+        {
+            var record = QuadRecord.For(image, texture, dest, sw, sh, mirrorX, mirrorY, tint, textures.Sampling(texture), clip);
+            records.Add(record with { Bounds = Clipped(dest, clip) });
+            return;
+        }
         // Measured against the virtual screen, so the choice does not depend on the window's size.
         var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height) * map.ScaleY);
+        // Uploaded and counted as used all the same.
+        if (area?.Misses(dest.X, dest.Y, dest.Width, dest.Height) == true) return;
         // Rows start at the bottom (drawn flipped); a negative scale mirrors.
-        var source = new Rectangle(0, 0, item.Scale.X < 0f ? -sw : sw, item.Scale.Y < 0f ? sh : -sh);
+        var source = new Rectangle(0, 0, mirrorX ? -sw : sw, mirrorY ? sh : -sh);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
     }
+
+    /// <summary>A rectangle's edges within a clip's (min x, min y, max x, max y).</summary>
+    static Vector4 Clipped(Rectangle r, Vector4 clip) =>
+        Vector4.Clamp(new Vector4(r.X, r.Y, r.X + r.Width, r.Y + r.Height), new Vector4(clip.X, clip.Y, clip.X, clip.Y), new Vector4(clip.Z, clip.W, clip.Z, clip.W));
 
     static Rectangle TargetRect(in UiDrawItem item, ViewMapping map, float minX, float minY, float maxX, float maxY)
     {
@@ -98,7 +161,7 @@ sealed class UiDrawer
         return new Rectangle(x, y, w, h);
     }
 
-    void DrawText(in UiDrawItem item, Text text, ViewMapping map)
+    void DrawText(in UiDrawItem item, Text text, ViewMapping map, FrameDamage? records, Vector4 clip)
     {
         if (fonts is null) return;
         var runs = text.Layout(item.LocalRect, game.UI.TextMeasurer);
@@ -107,15 +170,26 @@ sealed class UiDrawer
         // tint so runs with a colour of their own get it too.
         var tint = Divide(item.Color, text.Color);
         var place = new UiPlacement(item.Origin, item.Scale, map);
+        var edges = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
             var c = run.Color;
             var color = DrawColor.Premultiplied(new PetalColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
             if (color.A == 0) continue;
-            fonts.For(run.Bold).Draw(run.Text, run.Position, run.Size, run.Italic, place, color);
+            var face = fonts.For(run.Bold);
+            if (records is null) face.Draw(run.Text, run.Position, run.Size, run.Italic, place, color);
+            else edges = Union(edges, face.Edges(run.Text, run.Position, run.Size, run.Italic, place));
         }
+        if (records is null || edges.Z < edges.X) return;
+        var shown = Vector4.Clamp(edges, new Vector4(clip.X, clip.Y, clip.X, clip.Y), new Vector4(clip.Z, clip.W, clip.Z, clip.W));
+        var look = new DrawLook(new(item.Origin, item.Scale.X, item.Scale.Y), ColourOf(item.Color), ColourOf(text.Color), clip);
+        records.Add(new DrawRecord(text, shown, look, text, text.LayoutVersion));
     }
+
+    static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
+
+    static Vector4 ColourOf(PetalColor c) => new(c.R, c.G, c.B, c.A);
 
     static PetalColor Divide(PetalColor a, PetalColor b) =>
         new(Ratio(a.R, b.R), Ratio(a.G, b.G), Ratio(a.B, b.B), Ratio(a.A, b.A));

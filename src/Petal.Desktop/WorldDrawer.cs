@@ -11,14 +11,19 @@ namespace Petal.Desktop;
 /// Draws the scene's renderers in drawing order into the current render target: sprites, quad
 /// meshes, lines and particles. Engine textures keep their bottom row first, so every texture is
 /// drawn with its source flipped vertically; a negative scale mirrors on top of that.
-/// Draws with premultiplied alpha (see <see cref="TexelRows"/>).
+/// Draws with premultiplied alpha (see <see cref="TexelRows"/>). Given a <see cref="FrameDamage"/>,
+/// it records what each renderer would draw instead of drawing it.
 /// </summary>
 sealed class WorldDrawer
 {
+    /// <summary>Half a square's diagonal over its side, rounded up.</summary>
+    const float HalfDiagonal = 0.7072f;
+
     readonly Game game;
     readonly TextureCache textures;
     readonly PetalTexture dot = ParticleTextures.Dot();
     readonly PetalTexture star = ParticleTextures.Star();
+    PixelRect? area;
 
     public WorldDrawer(Game game, TextureCache textures)
     {
@@ -26,9 +31,14 @@ sealed class WorldDrawer
         this.textures = textures;
     }
 
-    /// <summary>The renderers from <paramref name="from"/> to <paramref name="to"/> (exclusive) of the drawing order.</summary>
-    public void Draw(in WorldView view, int from, int to)
+    /// <summary>
+    /// The renderers from <paramref name="from"/> to <paramref name="to"/> (exclusive) of the drawing
+    /// order; with <paramref name="records"/>, what they would draw goes there and nothing is drawn.
+    /// Drawn within <paramref name="area"/> (the scissor's), what lies outside it is not sent.
+    /// </summary>
+    public void Draw(in WorldView view, int from, int to, FrameDamage? records = null, PixelRect? area = null)
     {
+        this.area = area;
         var renderers = game.Rendering.Renderers;
         for (int i = from; i < to; i++)
         {
@@ -37,22 +47,22 @@ sealed class WorldDrawer
             {
                 case SpriteRenderer s:
                     if (s.Sprite?.DrawTexture is { IsDestroyed: false } texture)
-                        DrawQuad(texture, s.DrawBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.Color), view);
+                        DrawQuad(s, texture, s.DrawBounds, s.Transform.WorldScale, DrawColor.Premultiplied(s.Color), view, records);
                     break;
                 case MeshRenderer m:
-                    DrawMesh(m, view);
+                    DrawMesh(m, view, records);
                     break;
                 case LineRenderer l:
-                    DrawLine(l, view);
+                    DrawLine(l, view, records);
                     break;
                 case ParticleSystem p:
-                    DrawParticles(p, view);
+                    DrawParticles(p, view, records);
                     break;
             }
         }
     }
 
-    void DrawMesh(MeshRenderer m, in WorldView view)
+    void DrawMesh(MeshRenderer m, in WorldView view, FrameDamage? records)
     {
         if (m.SharedMaterial is not { } material || m.Object.GetComponent<MeshFilter>()?.SharedMesh is null) return;
         var tint = DrawColor.Premultiplied(material.Color);
@@ -61,31 +71,58 @@ sealed class WorldDrawer
         {
             // No picture: the material's colour alone, as the CPU compositor draws it.
             var (x, y, w, h) = view.ToTargetRect(m.WorldBounds);
-            if (!view.Outside(x, y, w, h) && tint.A > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
+            if (view.Outside(x, y, w, h) || tint.A == 0) return;
+            if (records is not null) records.Add(new DrawRecord(m, DrawRecord.Edges(x, y, x + w, y + h), new DrawLook(new(x, y, w, h), QuadRecord.Tint(tint))));
+            else if (area?.Misses(x, y, w, h) != true) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
             return;
         }
-        if (!texture.IsDestroyed) DrawQuad(texture, m.WorldBounds, m.Transform.WorldScale, tint, view);
+        if (!texture.IsDestroyed) DrawQuad(m, texture, m.WorldBounds, m.Transform.WorldScale, tint, view, records);
     }
 
-    void DrawQuad(PetalTexture texture, Bounds2 world, Vector3 scale, RlColor tint, in WorldView view)
+    void DrawQuad(Renderer renderer, PetalTexture texture, Bounds2 world, Vector3 scale, RlColor tint, in WorldView view, FrameDamage? records)
     {
         if (scale.X == 0f || scale.Y == 0f || tint.A == 0) return;
         var (x, y, w, h) = view.ToTargetRect(world);
         if (view.Outside(x, y, w, h)) return;
+        var dest = new Rectangle(x, y, w, h);
+        bool mirrorX = scale.X < 0f, mirrorY = scale.Y < 0f;
+        if (records is not null)
+        {
+            records.Add(QuadRecord.For(renderer, texture, dest, texture.Width, texture.Height, mirrorX, mirrorY, tint, textures.Sampling(texture)));
+            return;
+        }
         // Measured against the virtual screen, so the choice does not depend on the window's size.
         float virtualPixels = view.Height / (float)game.Screen.Height;
         var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h) * virtualPixels);
-        var source = new Rectangle(0, 0, scale.X < 0f ? -gpu.Width : gpu.Width, scale.Y < 0f ? gpu.Height : -gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, tint);
+        // Uploaded and counted as used all the same.
+        if (area?.Misses(x, y, w, h) == true) return;
+        var source = new Rectangle(0, 0, mirrorX ? -gpu.Width : gpu.Width, mirrorY ? gpu.Height : -gpu.Height);
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    static void DrawLine(LineRenderer line, in WorldView view)
+    void DrawLine(LineRenderer line, in WorldView view, FrameDamage? records)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         line.GetOutline(corners);
         var start = DrawColor.Premultiplied(line.StartColor);
         var end = DrawColor.Premultiplied(line.EndColor);
         if (start.A == 0 && end.A == 0) return;
+        for (int i = 0; i < 4; i++) corners[i] = view.ToTarget(corners[i]);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            minX = MathF.Min(minX, c.X);
+            minY = MathF.Min(minY, c.Y);
+            maxX = MathF.Max(maxX, c.X);
+            maxY = MathF.Max(maxY, c.Y);
+        }
+        if (records is not null)
+        {
+            var look = new DrawLook(new(corners[0], corners[1].X, corners[1].Y), new(corners[2], corners[3].X, corners[3].Y), QuadRecord.Tint(start), QuadRecord.Tint(end));
+            records.Add(new DrawRecord(line, DrawRecord.Edges(minX, minY, maxX, maxY), look));
+            return;
+        }
+        if (area?.Misses(minX, minY, maxX - minX, maxY - minY) == true) return;
         var shapes = Raylib.GetShapesTexture();
         var rect = Raylib.GetShapesTextureRectangle();
         float u = (rect.X + rect.Width * 0.5f) / shapes.Width, v = (rect.Y + rect.Height * 0.5f) / shapes.Height;
@@ -95,25 +132,44 @@ sealed class WorldDrawer
         {
             // Corners 0 and 3 are at the start, 1 and 2 at the end.
             var c = i is 0 or 3 ? start : end;
-            var p = view.ToTarget(corners[i]);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    void DrawParticles(ParticleSystem system, in WorldView view)
+    void DrawParticles(ParticleSystem system, in WorldView view, FrameDamage? records)
     {
         var particles = system.Particles;
         if (particles.IsEmpty) return;
+        if (records is not null)
+        {
+            RecordParticles(particles, view, records);
+            return;
+        }
         // Dots first, then stars: each pass is one batch of one texture. Particles are drawn small.
-        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot, float.PositiveInfinity), view);
-        DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view);
+        DrawParticles(particles, ParticleShape.Dot, textures.Get(dot, float.PositiveInfinity), view, area);
+        DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view, area);
     }
 
-    static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view)
+    /// <summary>Live particles move every frame: each damages where it is drawn now and where it was.</summary>
+    static void RecordParticles(ReadOnlySpan<Particle> particles, in WorldView view, FrameDamage records)
+    {
+        foreach (ref readonly var p in particles)
+        {
+            float size = p.Size * view.PixelsPerUnit;
+            if (size <= 0f || DrawColor.Premultiplied(p.Color).A == 0) continue;
+            var at = view.ToTarget(new Vector2(p.Position.X, p.Position.Y));
+            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size)) continue;
+            // Turned about its centre, the square stays within half its diagonal of it.
+            float reach = size * HalfDiagonal;
+            records.AddMoving(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
+        }
+    }
+
+    static void DrawParticles(ReadOnlySpan<Particle> particles, ParticleShape shape, Raylib_cs.Texture2D gpu, in WorldView view, PixelRect? area)
     {
         var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
         foreach (ref readonly var p in particles)
@@ -123,7 +179,7 @@ sealed class WorldDrawer
             var tint = DrawColor.Premultiplied(p.Color);
             if (size <= 0f || tint.A == 0) continue;
             var at = view.ToTarget(new Vector2(p.Position.X, p.Position.Y));
-            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size)) continue;
+            if (view.Outside(at.X - size, at.Y - size, 2f * size, 2f * size) || area?.Misses(at.X - size, at.Y - size, 2f * size, 2f * size) == true) continue;
             // The engine turns counter-clockwise with y up; on the target y points down.
             float degrees = -p.Rotation * (180f / MathF.PI);
             Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), degrees, tint);

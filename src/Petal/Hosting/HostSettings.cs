@@ -26,6 +26,9 @@ public sealed class HostSettings
     /// <summary>Where to save the screenshot's frame as the CPU renderer draws the camera's view; null for none.</summary>
     public string? ScreenshotCpuPath { get; set; }
 
+    /// <summary>Every frame is also drawn whole and compared with the one drawn only where it changed; a difference fails the run.</summary>
+    public bool CheckRedraw { get; set; }
+
     /// <summary>An extra input source, such as the built-in autoplay player; null for none.</summary>
     public IInputSource? Autoplay { get; set; }
 }

@@ -61,6 +61,9 @@ public sealed class Texture2D
     /// <summary>Bumped on every upload request; the host compares it with what it uploaded last.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The <see cref="Version"/> the host uploaded last: <see cref="DirtyRect"/> holds every change made after it.</summary>
+    public int UploadedVersion { get; private set; }
+
     /// <summary>The rectangle changed since the host's last upload (x, y, width, height in texels); empty when clean.</summary>
     public (int X, int Y, int W, int H) DirtyRect { get; private set; }
 
@@ -113,7 +116,11 @@ public sealed class Texture2D
     public void MarkDirty() => MarkDirty(0, 0, Width, Height);
 
     /// <summary>Host: the dirty rectangle has been uploaded.</summary>
-    public void ClearDirty() => DirtyRect = default;
+    public void ClearDirty()
+    {
+        DirtyRect = default;
+        UploadedVersion = Version;
+    }
 
     /// <summary>
     /// Gives up the CPU pixels if they can be read again from their source (art nobody wrote to);

@@ -47,6 +47,9 @@ public sealed class Text : Component
 
     readonly List<TextRun> fitted = new();
 
+    /// <summary>Bumped whenever <see cref="Layout(UiRect, ITextMeasurer)"/> places the text anew: the same number, the same runs.</summary>
+    public int LayoutVersion { get; private set; }
+
     public string Content
     {
         get => content;
@@ -102,6 +105,7 @@ public sealed class Text : Component
             if (ShrinkToFit) source = Fitted(source, localRect, measurer);
             TextLayout.Layout(source, localRect, Alignment, Wrap, LineSpacing, FontSize, measurer, placed);
             placedFor = key;
+            LayoutVersion++;
         }
         return placed;
     }

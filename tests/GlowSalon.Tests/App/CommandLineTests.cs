@@ -43,6 +43,7 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--at", "2")]
     [InlineData("--screenshot-cpu", "c.png")]
+    [InlineData("--headless", "--check-redraw")]
     [InlineData("--data-dir", "")]
     [InlineData("--monkey", "0")]
     [InlineData("--monkey", "10", "--autoplay")]
