@@ -40,7 +40,7 @@ public sealed class FrameDamage
     readonly Stack<int> group = new();
     readonly List<PixelRect> result = new();
     readonly List<int> previousCommon = new(), currentCommon = new();
-    bool repeatedKey;
+    bool repeatedKey, previousRepeated;
     int width, height;
 
     public void Add(in DrawRecord record)
@@ -64,7 +64,8 @@ public sealed class FrameDamage
     public IReadOnlyList<PixelRect> Finish(int targetWidth, int targetHeight, bool whole)
     {
         var screen = new PixelRect(0, 0, targetWidth, targetHeight);
-        whole |= repeatedKey || targetWidth != width || targetHeight != height;
+        // The frame after a repeat too: the previous places hold only the key's first copy.
+        whole |= repeatedKey || previousRepeated || targetWidth != width || targetHeight != height;
         width = targetWidth;
         height = targetHeight;
         result.Clear();
@@ -88,6 +89,7 @@ public sealed class FrameDamage
         (previousAt, currentAt) = (currentAt, previousAt);
         current.Clear();
         currentAt.Clear();
+        previousRepeated = repeatedKey;
         repeatedKey = false;
         return result;
     }

@@ -117,6 +117,21 @@ public class FrameDamageTests
         Assert.Empty(Frame(100, asked: false));
     }
 
+    [Fact]
+    public void The_frame_after_an_item_drawn_twice_is_whole_too()
+    {
+        // Its second copy is not among the previous frame's places, so nothing else would clear it.
+        var damage = new FrameDamage();
+        damage.Finish(Size, Size, whole: true);
+        damage.Add(Item(A, 10, 10, 20, 20));
+        damage.Add(Item(A, 150, 150, 20, 20));
+        damage.Finish(Size, Size, whole: false);
+
+        damage.Add(Item(A, 10, 10, 20, 20));
+
+        Assert.Equal([new PixelRect(0, 0, Size, Size)], damage.Finish(Size, Size, whole: false).ToArray());
+    }
+
     /// <summary>A 10 x 10 texture over the 100 x 100 pixels from (0, 0): ten pixels a texel, row 0 at the bottom.</summary>
     static DrawRecord Face(Texture2D texture, bool mirrorX = false) => new(A, DrawRecord.Edges(0, 0, 100, 100), default, texture, texture.Version)
     {
