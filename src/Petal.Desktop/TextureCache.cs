@@ -83,6 +83,8 @@ sealed class TextureCache : IDisposable
     public int Sampling(PetalTexture texture)
     {
         if (!entries.TryGetValue(texture, out var e)) return 0;
+        // Shown in the kept frame even when nothing redraws it: still in use, not to be released.
+        e.LastUsed = schedule.Frame;
         if (e.Dynamic || texture.IsDirty) return 3;
         return e.Texture.Mipmaps > 1 ? 2 : 1;
     }
