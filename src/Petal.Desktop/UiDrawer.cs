@@ -150,8 +150,11 @@ sealed class UiDrawer
     }
 
     /// <summary>A rectangle's edges within a clip's (min x, min y, max x, max y).</summary>
-    static Vector4 Clipped(Rectangle r, Vector4 clip) =>
-        Vector4.Clamp(new Vector4(r.X, r.Y, r.X + r.Width, r.Y + r.Height), new Vector4(clip.X, clip.Y, clip.X, clip.Y), new Vector4(clip.Z, clip.W, clip.Z, clip.W));
+    static Vector4 Clipped(Rectangle r, Vector4 clip) => Clipped(new Vector4(r.X, r.Y, r.X + r.Width, r.Y + r.Height), clip);
+
+    /// <summary>Edges (min x, min y, max x, max y) within a clip's.</summary>
+    static Vector4 Clipped(Vector4 edges, Vector4 clip) =>
+        Vector4.Clamp(edges, new Vector4(clip.X, clip.Y, clip.X, clip.Y), new Vector4(clip.Z, clip.W, clip.Z, clip.W));
 
     static Rectangle TargetRect(in UiDrawItem item, ViewMapping map, float minX, float minY, float maxX, float maxY)
     {
@@ -182,7 +185,7 @@ sealed class UiDrawer
             else edges = Union(edges, face.Edges(run.Text, run.Position, run.Size, run.Italic, place));
         }
         if (records is null || edges.Z < edges.X) return;
-        var shown = Vector4.Clamp(edges, new Vector4(clip.X, clip.Y, clip.X, clip.Y), new Vector4(clip.Z, clip.W, clip.Z, clip.W));
+        var shown = Clipped(edges, clip);
         var look = new DrawLook(new(item.Origin, item.Scale.X, item.Scale.Y), ColourOf(item.Color), ColourOf(text.Color), clip);
         records.Add(new DrawRecord(text, shown, look, text, text.LayoutVersion));
     }
