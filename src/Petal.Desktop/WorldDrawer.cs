@@ -154,8 +154,16 @@ sealed class WorldDrawer
         DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view, area);
     }
 
+    /// <summary>The live particles of the particle systems among renderers <paramref name="from"/> to <paramref name="to"/>, into <paramref name="tiles"/>.</summary>
+    public void RecordParticles(in WorldView view, int from, int to, TileDamage tiles)
+    {
+        var renderers = game.Rendering.Renderers;
+        for (int i = from; i < to; i++)
+            if (renderers[i] is ParticleSystem p) RecordParticles(p.Particles, view, tiles);
+    }
+
     /// <summary>Live particles move every frame: each damages where it is drawn now and where it was.</summary>
-    static void RecordParticles(ReadOnlySpan<Particle> particles, in WorldView view, FrameDamage records)
+    static void RecordParticles<T>(ReadOnlySpan<Particle> particles, in WorldView view, T records) where T : IMovingDamage
     {
         foreach (ref readonly var p in particles)
         {
