@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Petal.Core;
 using Petal.Rendering;
+using Petal.UI;
 using Color = Raylib_cs.Color;
 using Camera = Petal.Rendering.Camera;
 
@@ -12,6 +13,8 @@ namespace Petal.Desktop;
 /// view (so text and edges are drawn at the window's own resolution, never stretched), then that
 /// target into the window between the bars. The target keeps the last frame: only the parts that
 /// changed since (see <see cref="FrameDamage"/>) are cleared and drawn again, each within its scissor.
+/// Around a band of drifting particles (see <see cref="DriftBand"/>) the still parts are kept in
+/// layers of their own, and the frame is put together from them where anything changed.
 /// </summary>
 sealed class FrameRenderer : IDisposable
 {
@@ -99,7 +102,7 @@ sealed class FrameRenderer : IDisposable
         {
             ReleaseLayers();
             steps.Record(view, map, damage);
-            Redraw(target, damage.Finish(w, h, whole), background, view, map, null, FrameSteps.Part.Whole);
+            Redraw(target, damage.Finish(w, h, whole), background, view, map, null, DriftBand.Part.Whole);
         }
         drift = band;
         if (check is not null)
@@ -109,12 +112,12 @@ sealed class FrameRenderer : IDisposable
             {
                 Begin(check.Layer(w, h));
                 Raylib.ClearBackground(Transparent);
-                steps.Draw(view, map, worldOnly: false, band: cut, part: FrameSteps.Part.Above);
+                steps.Draw(view, map, worldOnly: false, band: cut, part: DriftBand.Part.Above);
                 End();
                 Begin(into);
                 Raylib.ClearBackground(background);
-                steps.Draw(view, map, worldOnly: false, band: cut, part: FrameSteps.Part.Below);
-                steps.Draw(view, map, worldOnly: false, band: cut, part: FrameSteps.Part.Drift);
+                steps.Draw(view, map, worldOnly: false, band: cut, part: DriftBand.Part.Below);
+                steps.Draw(view, map, worldOnly: false, band: cut, part: DriftBand.Part.Drift);
                 Copy(check.Layer(w, h), new PixelRect(0, 0, w, h));
                 End();
             }
@@ -138,26 +141,26 @@ sealed class FrameRenderer : IDisposable
     void DrawLayered(in WorldView view, ViewMapping map, Color background, DriftBand band, bool whole, int w, int h)
     {
         bool layersWhole = EnsureLayers(w, h) | whole || band != drift;
-        steps.Record(view, map, damage, band, FrameSteps.Part.Below);
+        steps.Record(view, map, damage, band, DriftBand.Part.Below);
         var areas = damage.Finish(w, h, layersWhole);
-        Redraw(below, areas, background, view, map, band, FrameSteps.Part.Below);
+        Redraw(below, areas, background, view, map, band, DriftBand.Part.Below);
         for (int i = 0; i < areas.Count; i++) tiles.Add(areas[i]);
-        steps.Record(view, map, aboveDamage, band, FrameSteps.Part.Above);
+        steps.Record(view, map, aboveDamage, band, DriftBand.Part.Above);
         areas = aboveDamage.Finish(w, h, layersWhole);
-        Redraw(above, areas, Transparent, view, map, band, FrameSteps.Part.Above);
+        Redraw(above, areas, Transparent, view, map, band, DriftBand.Part.Above);
         for (int i = 0; i < areas.Count; i++) tiles.Add(areas[i]);
         steps.Record(view, band, tiles);
         areas = tiles.Finish(w, h, whole);
         if (areas.Count == 0) return;
         Begin(target);
         for (int i = 0; i < areas.Count; i++) Copy(below, areas[i]);
-        steps.Draw(view, map, worldOnly: false, band: band, part: FrameSteps.Part.Drift);
+        steps.Draw(view, map, worldOnly: false, band: band, part: DriftBand.Part.Drift);
         for (int i = 0; i < areas.Count; i++) Copy(above, areas[i]);
         End();
     }
 
     /// <summary>Redraws <paramref name="part"/> of the drawing order into <paramref name="into"/> within <paramref name="areas"/>, each cleared to <paramref name="clear"/> first.</summary>
-    void Redraw(RenderTexture2D into, IReadOnlyList<PixelRect> areas, Color clear, WorldView? view, ViewMapping map, DriftBand? band, FrameSteps.Part part)
+    void Redraw(RenderTexture2D into, IReadOnlyList<PixelRect> areas, Color clear, WorldView? view, ViewMapping map, DriftBand? band, DriftBand.Part part)
     {
         if (areas.Count == 0) return;
         Begin(into);
