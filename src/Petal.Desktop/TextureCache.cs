@@ -73,9 +73,9 @@ sealed class TextureCache : IDisposable
         if (texelsPerPixel <= MipmapAbove || e.LastDrawnSmall == schedule.Frame || e.Texture.Mipmaps != 1 || e.Dynamic
             || texture.Filter != Rendering.TextureFilter.Smooth) return;
         e.LastDrawnSmall = schedule.Frame;
-        // Given at the end of the frame, so the whole frame samples it one way; one picture a
+        // Given before the next frame, so the whole of a frame samples it one way; one picture a
         // frame: those a scene draws small from its start all reach the count in the same frame,
-        // and each makes the driver finish what is drawn so far (10-40 ms together).
+        // and each is read back, built and uploaded (10-40 ms together).
         if (++e.FramesDrawnSmall >= SmallFramesForMipmaps) wantMipmaps ??= texture;
     }
 
@@ -112,12 +112,21 @@ sealed class TextureCache : IDisposable
     /// <summary>Whether the scene loaded last settled at the end of this frame (see <see cref="ReleaseSchedule.Settled"/>).</summary>
     public bool SceneSettled => schedule.Settled;
 
-    /// <summary>Once a frame, after drawing: gives mipmaps to the pictures that earned them, releases textures destroyed or unused for a while.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Once a frame, before anything is drawn: gives mipmaps to the picture that earned them last
+    /// frame. Between frames, so the whole of a frame samples it one way; after the present, so
+    /// reading the picture back does not wait for the driver to finish drawing a frame.
+    /// </summary>
+    public void GiveMipmaps()
     {
         if (wantMipmaps is { } small && entries.TryGetValue(small, out var entry) && !small.IsDestroyed && !entry.Dynamic && entry.Texture.Mipmaps == 1)
             entry.Texture = WithMipmaps(entry.Texture);
         wantMipmaps = null;
+    }
+
+    /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
+    public void EndFrame()
+    {
         if (schedule.EndFrame() is not { } unusedSince) return;
         idle.Clear();
         foreach (var (texture, e) in entries)
