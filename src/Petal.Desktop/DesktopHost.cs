@@ -227,6 +227,7 @@ public sealed class DesktopHost
             if (rest.JustWoke) dt = Math.Min(dt, 1f / 60f);
             nudge.Advance(dt);
             frame.Shift = nudge.Offset;
+            textures.GiveMipmaps();
             game.Step(dt);
             audio?.Update();
             textures.EndFrame();

@@ -10,8 +10,8 @@ namespace Petal.Desktop;
 /// </summary>
 sealed class RedrawCheck : IDisposable
 {
-    RenderTexture2D whole;
-    bool hasTarget;
+    RenderTexture2D whole, layer;
+    bool hasTarget, hasLayer;
     byte[] kept = [], expected = [];
     long frame;
 
@@ -23,6 +23,17 @@ sealed class RedrawCheck : IDisposable
         whole = ColourTarget.Load(width, height);
         hasTarget = true;
         return whole;
+    }
+
+    /// <summary>A second target of that size, for a layer of the whole frame drawn apart and then blended into it.</summary>
+    public RenderTexture2D Layer(int width, int height)
+    {
+        if (hasLayer && layer.Texture.Width == width && layer.Texture.Height == height) return layer;
+        if (hasLayer) Raylib.UnloadRenderTexture(layer);
+        layer = ColourTarget.Load(width, height);
+        Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+        hasLayer = true;
+        return layer;
     }
 
     /// <summary>Compares <paramref name="drawn"/> (drawn where it changed) with the whole frame drawn last into <see cref="Target"/>.</summary>
@@ -50,6 +61,7 @@ sealed class RedrawCheck : IDisposable
     public void Dispose()
     {
         if (hasTarget) Raylib.UnloadRenderTexture(whole);
-        hasTarget = false;
+        if (hasLayer) Raylib.UnloadRenderTexture(layer);
+        hasTarget = hasLayer = false;
     }
 }

@@ -62,29 +62,34 @@ sealed class TextureCache : IDisposable
         {
             Update(e, texture);
         }
-        if (texelsPerPixel > MipmapAbove && e.LastDrawnSmall != schedule.Frame && e.Texture.Mipmaps == 1 && !e.Dynamic
-            && texture.Filter == Rendering.TextureFilter.Smooth)
-        {
-            e.LastDrawnSmall = schedule.Frame;
-            // Given at the end of the frame, so the whole frame samples it one way; one picture a
-            // frame: those a scene draws small from its start all reach the count in the same frame,
-            // and each makes the driver finish what is drawn so far (10-40 ms together).
-            if (++e.FramesDrawnSmall >= SmallFramesForMipmaps) wantMipmaps ??= texture;
-        }
-        e.LastUsed = schedule.Frame;
+        ShownAt(e, texture, texelsPerPixel);
         return e.Texture;
     }
 
+    /// <summary>A frame shows <paramref name="texture"/> at <paramref name="texelsPerPixel"/>: in use, and a frame drawn small when it is.</summary>
+    void ShownAt(Entry e, PetalTexture texture, float texelsPerPixel)
+    {
+        e.LastUsed = schedule.Frame;
+        if (texelsPerPixel <= MipmapAbove || e.LastDrawnSmall == schedule.Frame || e.Texture.Mipmaps != 1 || e.Dynamic
+            || texture.Filter != Rendering.TextureFilter.Smooth) return;
+        e.LastDrawnSmall = schedule.Frame;
+        // Given before the next frame, so the whole of a frame samples it one way; one picture a
+        // frame: those a scene draws small from its start all reach the count in the same frame,
+        // and each is read back, built and uploaded (10-40 ms together).
+        if (++e.FramesDrawnSmall >= SmallFramesForMipmaps) wantMipmaps ??= texture;
+    }
+
     /// <summary>
-    /// How <paramref name="texture"/> is sampled when drawn now: not yet on the GPU, plain, with
+    /// How <paramref name="texture"/> is sampled when drawn now (at <paramref name="texelsPerPixel"/>, as <see cref="Get"/> takes it): not yet on the GPU, plain, with
     /// mipmaps, or painted (nearest, top level only); a change redraws what shows it. A painted
     /// texture's first change turns it painted as it is drawn, so that counts as painted already.
     /// </summary>
-    public int Sampling(PetalTexture texture)
+    public int Sampling(PetalTexture texture, float texelsPerPixel)
     {
         if (!entries.TryGetValue(texture, out var e)) return 0;
-        // Shown in the kept frame even when nothing redraws it: still in use, not to be released.
-        e.LastUsed = schedule.Frame;
+        // Shown in the kept frame even when nothing redraws it: still in use, not to be released,
+        // and earning its mipmaps as if it were drawn every frame.
+        ShownAt(e, texture, texelsPerPixel);
         if (e.Dynamic || texture.IsDirty) return 3;
         return e.Texture.Mipmaps > 1 ? 2 : 1;
     }
@@ -107,12 +112,21 @@ sealed class TextureCache : IDisposable
     /// <summary>Whether the scene loaded last settled at the end of this frame (see <see cref="ReleaseSchedule.Settled"/>).</summary>
     public bool SceneSettled => schedule.Settled;
 
-    /// <summary>Once a frame, after drawing: gives mipmaps to the pictures that earned them, releases textures destroyed or unused for a while.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Once a frame, before anything is drawn: gives mipmaps to the picture that earned them last
+    /// frame. Between frames, so the whole of a frame samples it one way; after the present, so
+    /// reading the picture back does not wait for the driver to finish drawing a frame.
+    /// </summary>
+    public void GiveMipmaps()
     {
         if (wantMipmaps is { } small && entries.TryGetValue(small, out var entry) && !small.IsDestroyed && !entry.Dynamic && entry.Texture.Mipmaps == 1)
             entry.Texture = WithMipmaps(entry.Texture);
         wantMipmaps = null;
+    }
+
+    /// <summary>Once a frame, after drawing: releases textures destroyed or unused for a while.</summary>
+    public void EndFrame()
+    {
         if (schedule.EndFrame() is not { } unusedSince) return;
         idle.Clear();
         foreach (var (texture, e) in entries)

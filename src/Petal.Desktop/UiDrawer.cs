@@ -134,14 +134,15 @@ sealed class UiDrawer
         if (dest.Width <= 0f || dest.Height <= 0f) return;
         float sw = texture.Width * shown, sh = texture.Height;
         bool mirrorX = item.Scale.X < 0f, mirrorY = item.Scale.Y < 0f;
+        // Measured against the virtual screen, so the choice does not depend on the window's size.
+        float texelsPerPixel = Math.Max(sw / dest.Width, sh / dest.Height) * map.ScaleY;
         if (records is not null)
         {
-            var record = QuadRecord.For(image, texture, dest, sw, sh, mirrorX, mirrorY, tint, textures.Sampling(texture), clip);
+            var record = QuadRecord.For(image, texture, dest, sw, sh, mirrorX, mirrorY, tint, textures.Sampling(texture, texelsPerPixel), clip);
             records.Add(record with { Bounds = Clipped(dest, clip) });
             return;
         }
-        // Measured against the virtual screen, so the choice does not depend on the window's size.
-        var gpu = textures.Get(texture, Math.Max(sw / dest.Width, sh / dest.Height) * map.ScaleY);
+        var gpu = textures.Get(texture, texelsPerPixel);
         // Uploaded and counted as used all the same.
         if (area?.Misses(dest.X, dest.Y, dest.Width, dest.Height) == true) return;
         // Rows start at the bottom (drawn flipped); a negative scale mirrors.

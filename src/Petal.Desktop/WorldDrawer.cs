@@ -86,14 +86,14 @@ sealed class WorldDrawer
         if (view.Outside(x, y, w, h)) return;
         var dest = new Rectangle(x, y, w, h);
         bool mirrorX = scale.X < 0f, mirrorY = scale.Y < 0f;
+        // Measured against the virtual screen, so the choice does not depend on the window's size.
+        float texelsPerPixel = MathF.Max(texture.Width / w, texture.Height / h) * (view.Height / (float)game.Screen.Height);
         if (records is not null)
         {
-            records.Add(QuadRecord.For(renderer, texture, dest, texture.Width, texture.Height, mirrorX, mirrorY, tint, textures.Sampling(texture)));
+            records.Add(QuadRecord.For(renderer, texture, dest, texture.Width, texture.Height, mirrorX, mirrorY, tint, textures.Sampling(texture, texelsPerPixel)));
             return;
         }
-        // Measured against the virtual screen, so the choice does not depend on the window's size.
-        float virtualPixels = view.Height / (float)game.Screen.Height;
-        var gpu = textures.Get(texture, MathF.Max(texture.Width / w, texture.Height / h) * virtualPixels);
+        var gpu = textures.Get(texture, texelsPerPixel);
         // Uploaded and counted as used all the same.
         if (area?.Misses(x, y, w, h) == true) return;
         var source = new Rectangle(0, 0, mirrorX ? -gpu.Width : gpu.Width, mirrorY ? gpu.Height : -gpu.Height);
@@ -154,8 +154,16 @@ sealed class WorldDrawer
         DrawParticles(particles, ParticleShape.Star, textures.Get(star, float.PositiveInfinity), view, area);
     }
 
+    /// <summary>The live particles of the particle systems among renderers <paramref name="from"/> to <paramref name="to"/>, into <paramref name="tiles"/>.</summary>
+    public void RecordParticles(in WorldView view, int from, int to, TileDamage tiles)
+    {
+        var renderers = game.Rendering.Renderers;
+        for (int i = from; i < to; i++)
+            if (renderers[i] is ParticleSystem p) RecordParticles(p.Particles, view, tiles);
+    }
+
     /// <summary>Live particles move every frame: each damages where it is drawn now and where it was.</summary>
-    static void RecordParticles(ReadOnlySpan<Particle> particles, in WorldView view, FrameDamage records)
+    static void RecordParticles<T>(ReadOnlySpan<Particle> particles, in WorldView view, T records) where T : IMovingDamage
     {
         foreach (ref readonly var p in particles)
         {

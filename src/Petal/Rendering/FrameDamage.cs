@@ -9,7 +9,7 @@ namespace Petal.Rendering;
 /// only where they land. A few rectangles are kept apart; when there are more, or they cover most
 /// of the target, the whole target is redrawn.
 /// </summary>
-public sealed class FrameDamage
+public sealed class FrameDamage : IMovingDamage
 {
     /// <summary>Pixels added around every damaged area for filtering and edge smoothing.</summary>
     public const int Margin = 2;
