@@ -23,6 +23,7 @@ sealed unsafe class FontFace : IDisposable
     const float ItalicSlant = 0.2f;
 
     Texture2D atlas;
+    Shader shader;
 
     // The atlas until it is on the GPU: it goes up when text is first drawn.
     PreparedFont? pending;
@@ -108,8 +109,8 @@ sealed unsafe class FontFace : IDisposable
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Width, glyphs[i].Height);
         var (positions, height) = ShelfPacker.Pack(sizes, AtlasWidth, Padding);
         int w = AtlasWidth, h = Math.Max(1, height);
-        // Grey and alpha, white shaped by alpha; premultiplied, the grey is the alpha too.
-        var chain = new byte[MipChain.TotalBytes(w, h, 2)];
+        // One byte a texel, the glyph's coverage: white shaped by it, premultiplied (see CoverageShader).
+        var chain = new byte[MipChain.TotalBytes(w, h, 1)];
         var metrics = new GlyphMetrics[glyphs.Length];
         for (int i = 0; i < metrics.Length; i++)
         {
@@ -117,12 +118,11 @@ sealed unsafe class FontFace : IDisposable
             var (x, y) = positions[i];
             for (int row = 0; row < g.Height; row++)
             {
-                int dst = ((y + row) * w + x) * 2;
-                for (int col = 0; col < g.Width; col++) chain[dst + col * 2] = chain[dst + col * 2 + 1] = g.Pixels[row * g.Width + col];
+                g.Pixels.AsSpan(row * g.Width, g.Width).CopyTo(chain.AsSpan((y + row) * w + x));
             }
             metrics[i] = new GlyphMetrics(x, y, g.Width, g.Height, g.OffsetX, g.OffsetY, g.Advance);
         }
-        MipChain.Build(chain, w, h, 2);
+        MipChain.Build(chain, w, h, 1);
         return new PreparedFont(new GlyphTable(BaseSize, codepoints, metrics), chain, w, h);
     }
 
@@ -139,10 +139,11 @@ sealed unsafe class FontFace : IDisposable
                 Width = font.Width,
                 Height = font.Height,
                 Mipmaps = MipChain.Levels(font.Width, font.Height),
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Format = PixelFormat.UncompressedGrayscale,
             };
             atlas = Raylib.LoadTextureFromImage(image);
         }
+        shader = CoverageShader.Load();
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
     }
@@ -158,6 +159,7 @@ sealed unsafe class FontFace : IDisposable
         float slant = italic ? ItalicSlant : 0f;
         float penX = topLeft.X;
         float tw = atlas.Width, th = atlas.Height;
+        Raylib.BeginShaderMode(shader);
         Rlgl.SetTexture(atlas.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -182,6 +184,7 @@ sealed unsafe class FontFace : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>The edges (min x, min y, max x, max y, target pixels) of every quad <see cref="Draw"/> draws for the same text.</summary>
@@ -222,5 +225,7 @@ sealed unsafe class FontFace : IDisposable
     {
         if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
         atlas = default;
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+        shader = default;
     }
 }

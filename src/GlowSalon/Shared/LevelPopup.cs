@@ -17,6 +17,9 @@ public static class LevelPopup
     public static void Show(Game game, string line, AudioClip? clip, SceneObject pop)
     {
         game.Log.Info(line);
+        // What playing the level left (strokes, meshes, tweens) is garbage now: it goes before the
+        // photo and the way out add their own, not whenever the collector next happens to run.
+        game.ReleaseMemory();
         SoundManager.instance.PlayEffect(clip);
         pop.SetActive(true);
         var panel = pop.Child(0).Transform;

@@ -66,7 +66,8 @@ public sealed class Game
 
     /// <summary>
     /// For a moment the player does not see as a pause, right after the game let go of something
-    /// large (a full-screen photo): its memory goes back now rather than at the next scene load.
+    /// large (a full-screen photo) or finished a stretch of play (a level): its memory goes back
+    /// now rather than at the next scene load.
     /// </summary>
     public void ReleaseMemory() => MemoryReleaseRequested?.Invoke();
 
