@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Petal.Core;
 using Petal.Rendering;
@@ -13,7 +14,7 @@ namespace Petal.Desktop;
 /// target into the window between the bars. The target keeps the last frame: only the parts that
 /// changed since (see <see cref="FrameDamage"/>) are cleared and drawn again, each within its scissor.
 /// </summary>
-sealed class FrameRenderer : IDisposable
+sealed partial class FrameRenderer : IDisposable
 {
     /// <summary>The bars beside the picture: a soft dark plum.</summary>
     static readonly Color BarColor = new(46, 26, 43, 255);
@@ -55,10 +56,22 @@ sealed class FrameRenderer : IDisposable
         // The picture and its bars cover the whole window, so it is not cleared first: a clear
         // would have to wait for the previous frame to leave the back buffer.
         DrawBars(box);
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.ViewWidth, box.ViewHeight);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        // The picture is opaque and 1:1: copied, not drawn, it costs a software rasteriser no
+        // blending of two whole screens. GL counts rows from the bottom.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int bottom = box.WindowHeight - box.OffsetY - box.ViewHeight;
+        BlitFramebuffer(0, 0, box.ViewWidth, box.ViewHeight, box.OffsetX, bottom, box.OffsetX + box.ViewWidth, bottom + box.ViewHeight, ColourBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
+
+    const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColourBufferBit = 0x4000;
+
+    /// <summary>Raylib's copy between the bound framebuffers (corner to corner, nearest); the binding's own takes no arguments.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     static void DrawBars(Letterbox box)
     {
