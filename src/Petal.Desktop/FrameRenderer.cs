@@ -30,6 +30,9 @@ sealed partial class FrameRenderer : IDisposable
     bool hasTarget;
     ViewState? drawn;
 
+    /// <summary>Where the picture drawn this frame goes in the window, until it is presented.</summary>
+    Letterbox? presenting;
+
     /// <summary>With <paramref name="checkRedraw"/>, every frame is also drawn whole and compared (see <see cref="RedrawCheck"/>).</summary>
     public FrameRenderer(Game game, FrameSteps steps, bool checkRedraw = false)
     {
@@ -41,9 +44,10 @@ sealed partial class FrameRenderer : IDisposable
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
     public Vector2 Shift { get; set; }
 
-    /// <summary>Draws everything and leaves the window's frame open; the host presents it.</summary>
+    /// <summary>Draws everything and leaves the window's frame open; the host puts it in the window with <see cref="Present"/>.</summary>
     public void Draw()
     {
+        presenting = null;
         var screen = game.Screen;
         var box = new Letterbox(screen.Width, screen.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!box.IsEmpty) DrawView(box);
@@ -56,8 +60,19 @@ sealed partial class FrameRenderer : IDisposable
         // The picture and its bars cover the whole window, so it is not cleared first: a clear
         // would have to wait for the previous frame to leave the back buffer.
         DrawBars(box);
-        // The picture is opaque and 1:1: copied, not drawn, it costs a software rasteriser no
-        // blending of two whole screens. GL counts rows from the bottom.
+        presenting = box;
+    }
+
+    /// <summary>
+    /// Copies the drawn picture between the bars, just before the window's frame is shown. The
+    /// picture is opaque and 1:1: copied, not drawn, it costs a software rasteriser no blending of
+    /// two whole screens. The copy waits for the picture to be finished, as showing it would.
+    /// </summary>
+    public void Present()
+    {
+        if (presenting is not { } box) return;
+        presenting = null;
+        // GL counts rows from the bottom.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
