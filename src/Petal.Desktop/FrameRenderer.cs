@@ -94,7 +94,7 @@ sealed partial class FrameRenderer : IDisposable
     const int ColourBufferBit = 0x4000;
 
     /// <summary>Raylib's copy between the bound framebuffers (corner to corner, nearest); the binding's own takes no arguments.</summary>
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     static void DrawBars(Letterbox box)
@@ -263,8 +263,6 @@ sealed partial class FrameRenderer : IDisposable
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return false;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = ColourTarget.Load(width, height);
-        // Drawn 1:1 into the window.
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
         hasTarget = true;
         return true;
     }

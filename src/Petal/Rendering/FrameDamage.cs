@@ -301,9 +301,11 @@ public sealed class FrameDamage : IMovingDamage
         }
     }
 
-    static int Column(int x, PixelRect screen) => Math.Clamp((int)((long)x * GridColumns / screen.W), 0, GridColumns - 1);
+    // The tile whose edges (TileEdge) hold the pixel: where the view is no whole number of tiles,
+    // x * columns / width would put some pixels one tile short of their own.
+    static int Column(int x, PixelRect screen) => Math.Clamp((int)((((long)x + 1) * GridColumns - 1) / screen.W), 0, GridColumns - 1);
 
-    static int Row(int y, PixelRect screen) => Math.Clamp((int)((long)y * GridRows / screen.H), 0, GridRows - 1);
+    static int Row(int y, PixelRect screen) => Math.Clamp((int)((((long)y + 1) * GridRows - 1) / screen.H), 0, GridRows - 1);
 
     static int TileEdge(int index, int count, int size) => (int)((long)index * size / count);
 }

@@ -70,23 +70,34 @@ public class FrameDamageTests
         Assert.Empty(damage.Finish(Size, Size, whole: false));
     }
 
-    [Fact]
-    public void A_cloud_of_particles_is_redrawn_in_a_few_rectangles_around_it()
+    /// <summary>Sizes that are no whole number of tiles too: a tile's edge falls between pixels there.</summary>
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1280, 720)]
+    [InlineData(1366, 768)]
+    [InlineData(1920, 1080)]
+    public void A_cloud_of_particles_is_redrawn_in_a_few_rectangles_around_it(int width, int height)
     {
         var damage = new FrameDamage();
-        damage.Finish(1600, 900, whole: false);
-        var sparks = Enumerable.Range(0, 200).Select(i => new Vector2(50 + i * 37 % 700, 500 + i * 53 % 300)).ToArray();
+        damage.Finish(width, height, whole: false);
+        // A cloud, and a column of sparks whose margin ends just past a tile's edge at 1280 wide.
+        var sparks = Enumerable.Range(0, 200).Select(i => new Vector2(50 + i * 37 % 700, 300 + i * 53 % 300))
+            .Concat(Enumerable.Range(0, 30).Select(i => new Vector2(1004, 300 + i * 11))).ToArray();
         foreach (var p in sparks) damage.AddMoving(p.X, p.Y, p.X + 8, p.Y + 8);
-        var rects = damage.Finish(1600, 900, whole: false);
+        var rects = damage.Finish(width, height, whole: false);
         Assert.InRange(rects.Count, 1, FrameDamage.MaxRects);
-        var covered = new bool[1600, 900];
+        var covered = new bool[width, height];
         foreach (var r in rects)
             for (int x = r.X; x < r.Right; x++)
                 for (int y = r.Y; y < r.Bottom; y++) covered[x, y] = true;
         foreach (var p in sparks)
-            for (int x = (int)p.X; x < p.X + 8; x++)
-                for (int y = (int)p.Y; y < p.Y + 8; y++) Assert.True(covered[x, y], $"({x}, {y}) of a spark is not redrawn");
-        Assert.DoesNotContain(rects, r => r.Intersect(new PixelRect(900, 0, 700, 400)) != default);
+        {
+            // Its margin too: the spark's soft edge reaches into it.
+            var around = PixelRect.Covering(p.X, p.Y, p.X + 8, p.Y + 8, FrameDamage.Margin);
+            for (int x = around.X; x < around.Right; x++)
+                for (int y = around.Y; y < around.Bottom; y++) Assert.True(covered[x, y], $"({x}, {y}) of a spark is not redrawn");
+        }
+        Assert.DoesNotContain(rects, r => r.Intersect(new PixelRect(900, 0, width - 900, 250)) != default);
     }
 
     [Fact]
