@@ -64,6 +64,10 @@ static class DrawStateWarmUp
         foreach (var frame in frames) Pixel(frame);
         Raylib.DrawRectangle(0, 0, 1, 1, Color.White);
         Rlgl.DrawRenderBatchActive();
+        // Waits for the scratch drawing to finish: left pending, it put every later frame out of
+        // step with the rasteriser (each then waited ~5 ms on the one before it).
+        var done = Raylib.LoadImageFromTexture(scratch.Texture);
+        Raylib.UnloadImage(done);
         foreach (var picture in pictures) Raylib.UnloadTexture(picture);
         Raylib.UnloadRenderTexture(scratch);
     }
