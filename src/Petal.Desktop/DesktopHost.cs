@@ -234,9 +234,10 @@ public sealed class DesktopHost
             // Art the scene has not drawn by now (pop-ups, later steps) is read again when it first is.
             if (textures.SceneSettled) game.Assets.DropPreparedUploads();
             stats?.EndFrame();
-            screenshot.TakeIfDue(game);
             // Presents the frame, waits for vsync and polls the window's events for the next one.
             stats?.BeginPresent();
+            frame.Present();
+            screenshot.TakeIfDue(game);
             Raylib.EndDrawing();
             stats?.EndPresent();
             if (!presented)
@@ -275,6 +276,7 @@ public sealed class DesktopHost
         }
         // Presenting paces the fade by vsync and polls the window's events.
         frame.Draw();
+        frame.Present();
         Raylib.EndDrawing();
         if (rest.Quiet) Thread.Sleep((int)(WindowRest.SleepSeconds * 1000));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Petal.Core;
 using Petal.Rendering;
@@ -16,7 +17,7 @@ namespace Petal.Desktop;
 /// Around a band of drifting particles (see <see cref="DriftBand"/>) the still parts are kept in
 /// layers of their own, and the frame is put together from them where anything changed.
 /// </summary>
-sealed class FrameRenderer : IDisposable
+sealed partial class FrameRenderer : IDisposable
 {
     /// <summary>The bars beside the picture: a soft dark plum.</summary>
     static readonly Color BarColor = new(46, 26, 43, 255);
@@ -38,6 +39,9 @@ sealed class FrameRenderer : IDisposable
     /// <summary>The band the last frame was drawn around, if any.</summary>
     DriftBand? drift;
 
+    /// <summary>Where the picture drawn this frame goes in the window, until it is presented.</summary>
+    Letterbox? presenting;
+
     /// <summary>With <paramref name="checkRedraw"/>, every frame is also drawn whole and compared (see <see cref="RedrawCheck"/>).</summary>
     public FrameRenderer(Game game, FrameSteps steps, bool checkRedraw = false)
     {
@@ -49,9 +53,10 @@ sealed class FrameRenderer : IDisposable
     /// <summary>How far the view is pushed this frame, in virtual pixels (the nudge of a vibration).</summary>
     public Vector2 Shift { get; set; }
 
-    /// <summary>Draws everything and leaves the window's frame open; the host presents it.</summary>
+    /// <summary>Draws everything and leaves the window's frame open; the host puts it in the window with <see cref="Present"/>.</summary>
     public void Draw()
     {
+        presenting = null;
         var screen = game.Screen;
         var box = new Letterbox(screen.Width, screen.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!box.IsEmpty) DrawView(box);
@@ -64,10 +69,33 @@ sealed class FrameRenderer : IDisposable
         // The picture and its bars cover the whole window, so it is not cleared first: a clear
         // would have to wait for the previous frame to leave the back buffer.
         DrawBars(box);
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.ViewWidth, box.ViewHeight);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        presenting = box;
     }
+
+    /// <summary>
+    /// Copies the drawn picture between the bars, just before the window's frame is shown. The
+    /// picture is opaque and 1:1: copied, not drawn, it costs a software rasteriser no blending of
+    /// two whole screens. The copy waits for the picture to be finished, as showing it would.
+    /// </summary>
+    public void Present()
+    {
+        if (presenting is not { } box) return;
+        presenting = null;
+        // GL counts rows from the bottom.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int bottom = box.WindowHeight - box.OffsetY - box.ViewHeight;
+        BlitFramebuffer(0, 0, box.ViewWidth, box.ViewHeight, box.OffsetX, bottom, box.OffsetX + box.ViewWidth, bottom + box.ViewHeight, ColourBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColourBufferBit = 0x4000;
+
+    /// <summary>Raylib's copy between the bound framebuffers (corner to corner, nearest); the binding's own takes no arguments.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     static void DrawBars(Letterbox box)
     {

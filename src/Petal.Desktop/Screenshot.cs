@@ -29,7 +29,7 @@ sealed class Screenshot
 
     public bool Taken { get; private set; }
 
-    /// <summary>Call after the frame is drawn and before it is presented.</summary>
+    /// <summary>Call once the frame is in the window and before it is shown.</summary>
     public void TakeIfDue(Game game)
     {
         if (Taken || path is null || game.Time.UnscaledTime < at) return;

@@ -4,10 +4,10 @@ namespace Petal.Rendering;
 /// Works out which parts of a kept frame must be drawn again: the host adds a <see cref="DrawRecord"/>
 /// for every item it is about to draw, in drawing order, then <see cref="Finish"/> compares them with
 /// the previous frame's and returns the rectangles to redraw (none when nothing changed). An item
-/// damages its old and new bounds when it appears, disappears, moves or changes its look, picture
-/// or place in the drawing order among the items of both frames; texels changed in place damage
-/// only where they land. A few rectangles are kept apart; when there are more, or they cover most
-/// of the target, the whole target is redrawn.
+/// damages its old and new bounds when it appears, disappears, moves or changes its look or
+/// picture; one that changes places in the drawing order damages where it overlaps those it
+/// passed; texels changed in place damage only where they land. A few rectangles are kept apart;
+/// when there are more, or they cover most of the target, the whole target is redrawn.
 /// </summary>
 public sealed class FrameDamage : IMovingDamage
 {
@@ -37,9 +37,12 @@ public sealed class FrameDamage : IMovingDamage
     readonly List<PixelRect> damage = new();
     List<PixelRect> previousMoving = new(), currentMoving = new();
     readonly bool[] tiles = new bool[GridColumns * GridRows];
-    readonly Stack<int> group = new();
+    /// <summary>Per tile column: the rectangle whose run of tiles starts there in the row above, and in this row.</summary>
+    int[] runAbove = new int[GridColumns], runHere = new int[GridColumns];
     readonly List<PixelRect> result = new();
     readonly List<int> previousCommon = new(), currentCommon = new();
+    int[] rank = [], order = [], tails = [], links = [];
+    bool[] kept = [];
     bool repeatedKey, previousRepeated;
     int width, height;
 
@@ -124,15 +127,70 @@ public sealed class FrameDamage : IMovingDamage
                 DamagePicture(now, before.Version);
             }
         }
-        // Two items that swap places change how they overlap: every item whose place among the
-        // items of both frames moved is drawn again where it was and where it is.
-        for (int i = 0; i < currentCommon.Count; i++)
+        DamageReordered();
+    }
+
+    /// <summary>
+    /// Items of both frames whose drawing order changed: the largest set that kept its order stays,
+    /// the others (one item lifted to the top: that one) damage only where they overlap the items
+    /// they changed places with, since nowhere else does the order show.
+    /// </summary>
+    void DamageReordered()
+    {
+        int n = currentCommon.Count;
+        if (rank.Length < previous.Count) rank = new int[Math.Max(previous.Count, 2 * rank.Length)];
+        for (int i = 0; i < previousCommon.Count; i++) rank[previousCommon[i]] = i;
+        if (order.Length < n) order = new int[Math.Max(n, 2 * order.Length)];
+        bool same = true;
+        for (int i = 0; i < n; i++)
         {
-            var now = current[currentCommon[i]];
-            if (ReferenceEquals(previous[previousCommon[i]].Key, now.Key)) continue;
-            Damage(previous[previousAt[now.Key]].Bounds);
-            Damage(now.Bounds);
+            order[i] = rank[previousAt[current[currentCommon[i]].Key]];
+            same &= order[i] == i;
         }
+        if (same) return;
+        KeepLongestInOrder(n);
+        for (int i = 0; i < n; i++)
+        {
+            if (kept[i]) continue;
+            var now = current[currentCommon[i]];
+            var before = previous[previousCommon[order[i]]];
+            for (int j = 0; j < n; j++)
+            {
+                // A pair of two moved items is taken once.
+                if (j == i || (!kept[j] && j < i) || (order[j] < order[i]) == (j < i)) continue;
+                var other = current[currentCommon[j]];
+                var otherBefore = previous[previousCommon[order[j]]];
+                damage.Add(Covering(before.Bounds).Intersect(Covering(otherBefore.Bounds)));
+                damage.Add(Covering(now.Bounds).Intersect(Covering(other.Bounds)));
+            }
+        }
+    }
+
+    /// <summary>Marks in <see cref="kept"/> a longest run of the first <paramref name="n"/> places of <see cref="order"/> that rises.</summary>
+    void KeepLongestInOrder(int n)
+    {
+        if (kept.Length < n)
+        {
+            kept = new bool[order.Length];
+            tails = new int[order.Length];
+            links = new int[order.Length];
+        }
+        int length = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int lo = 0, hi = length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (order[tails[mid]] < order[i]) lo = mid + 1;
+                else hi = mid;
+            }
+            links[i] = lo > 0 ? tails[lo - 1] : -1;
+            tails[lo] = i;
+            if (lo == length) length++;
+        }
+        Array.Clear(kept, 0, n);
+        for (int i = length > 0 ? tails[length - 1] : -1; i >= 0; i = links[i]) kept[i] = true;
     }
 
     /// <summary>
@@ -161,17 +219,23 @@ public sealed class FrameDamage : IMovingDamage
     static PixelRect Covering(System.Numerics.Vector4 b) => PixelRect.Covering(b.X, b.Y, b.Z, b.W, Margin);
 
     /// <summary>
-    /// Overlapping rectangles become one; then the pair whose union adds the fewest pixels, while
-    /// that costs less than a pass or there are too many.
+    /// The pair whose union adds the fewest pixels becomes one, while that costs less than a pass or
+    /// there are too many: rectangles that overlap by most of themselves join, a strip and a box
+    /// across its edge stay two.
     /// </summary>
     void Merge(PixelRect screen)
     {
-        foreach (var d in damage)
+        // The moving things' areas come first in the damage.
+        int moving = previousMoving.Count + currentMoving.Count, particles = 0;
+        for (int i = 0; i < damage.Count; i++)
         {
-            var r = d.Intersect(screen);
-            if (!r.IsEmpty) result.Add(r);
+            var r = damage[i].Intersect(screen);
+            if (r.IsEmpty) continue;
+            result.Add(r);
+            if (i < moving) particles++;
         }
-        if (result.Count > ManyRects) SnapToTiles(screen);
+        // A cloud goes to tiles, the items' own areas stay exact unless they are too many themselves.
+        if (result.Count > ManyRects) SnapToTiles(screen, result.Count - particles > ManyRects ? result.Count : particles);
         long passCost = (long)(PassShare * screen.Area);
         while (result.Count > 1)
         {
@@ -181,7 +245,8 @@ public sealed class FrameDamage : IMovingDamage
             {
                 for (int j = i + 1; j < result.Count; j++)
                 {
-                    long growth = result[i].Overlaps(result[j]) ? -1 : result[i].Union(result[j]).Area - result[i].Area - result[j].Area;
+                    // Below zero when they overlap by more than their union adds.
+                    long growth = result[i].Union(result[j]).Area - result[i].Area - result[j].Area;
                     if (growth >= best) continue;
                     best = growth;
                     a = i;
@@ -195,45 +260,44 @@ public sealed class FrameDamage : IMovingDamage
         }
     }
 
-    /// <summary>Many small areas (a cloud of particles): the tiles they touch, each group of touching tiles as one rectangle around it.</summary>
-    void SnapToTiles(PixelRect screen)
+    /// <summary>
+    /// Many small areas (a cloud of particles: the first <paramref name="count"/>): the tiles they
+    /// touch, as runs of tiles along each row, a run carried on down while the row below has the
+    /// same one. The merging then joins what is worth it: a cloud touching a strip makes no box of both.
+    /// </summary>
+    void SnapToTiles(PixelRect screen, int count)
     {
         Array.Clear(tiles);
-        foreach (var r in result)
+        for (int k = 0; k < count; k++)
         {
+            var r = result[k];
             int c0 = Column(r.X, screen), c1 = Column(r.Right - 1, screen);
             int r0 = Row(r.Y, screen), r1 = Row(r.Bottom - 1, screen);
             for (int y = r0; y <= r1; y++)
                 for (int x = c0; x <= c1; x++) tiles[y * GridColumns + x] = true;
         }
-        result.Clear();
-        for (int start = 0; start < tiles.Length; start++)
+        result.RemoveRange(0, count);
+        Array.Fill(runAbove, -1);
+        for (int y = 0; y < GridRows; y++)
         {
-            if (!tiles[start]) continue;
-            int minX = GridColumns, minY = GridRows, maxX = -1, maxY = -1;
-            tiles[start] = false;
-            group.Push(start);
-            while (group.TryPop(out int t))
+            int top = TileEdge(y, GridRows, screen.H), bottom = TileEdge(y + 1, GridRows, screen.H);
+            Array.Fill(runHere, -1);
+            for (int x = 0; x < GridColumns; x++)
             {
-                int x = t % GridColumns, y = t / GridColumns;
-                minX = Math.Min(minX, x);
-                minY = Math.Min(minY, y);
-                maxX = Math.Max(maxX, x);
-                maxY = Math.Max(maxY, y);
-                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(GridRows - 1, y + 1); ny++)
+                if (!tiles[y * GridColumns + x]) continue;
+                int start = x;
+                while (x + 1 < GridColumns && tiles[y * GridColumns + x + 1]) x++;
+                int left = TileEdge(start, GridColumns, screen.W), right = TileEdge(x + 1, GridColumns, screen.W);
+                int i = runAbove[start];
+                if (i >= 0 && result[i].Right == right) result[i] = result[i] with { H = bottom - result[i].Y };
+                else
                 {
-                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(GridColumns - 1, x + 1); nx++)
-                    {
-                        int n = ny * GridColumns + nx;
-                        if (!tiles[n]) continue;
-                        tiles[n] = false;
-                        group.Push(n);
-                    }
+                    i = result.Count;
+                    result.Add(new PixelRect(left, top, right - left, bottom - top));
                 }
+                runHere[start] = i;
             }
-            int left = TileEdge(minX, GridColumns, screen.W), right = TileEdge(maxX + 1, GridColumns, screen.W);
-            int top = TileEdge(minY, GridRows, screen.H), bottom = TileEdge(maxY + 1, GridRows, screen.H);
-            result.Add(new PixelRect(left, top, right - left, bottom - top));
+            (runAbove, runHere) = (runHere, runAbove);
         }
     }
 

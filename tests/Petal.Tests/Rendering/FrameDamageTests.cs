@@ -34,13 +34,19 @@ public class FrameDamageTests
         { "moves a little: one rectangle over both", [Item(A, 10, 10, 20, 20)], [Item(A, 12, 10, 20, 20)], [Around(10, 10, 22, 20)] },
         { "a subpixel move counts", [Item(A, 10, 10, 20, 20)], [Item(A, 10.25f, 10, 20, 20)], [Around(10, 10, 21, 20)] },
         { "changes its tint", [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30)], [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30, red: 0.5f)], [Around(100, 100, 30, 30)] },
-        { "two swap their order", [Item(A, 10, 10, 40, 40), Item(B, 30, 30, 40, 40), Item(C, 150, 150, 10, 10)],
-            [Item(B, 30, 30, 40, 40), Item(A, 10, 10, 40, 40), Item(C, 150, 150, 10, 10)], [Around(10, 10, 60, 60)] },
+        { "two swap their order: only where they overlap", [Item(A, 10, 10, 40, 40), Item(B, 30, 30, 40, 40), Item(C, 150, 150, 10, 10)],
+            [Item(B, 30, 30, 40, 40), Item(A, 10, 10, 40, 40), Item(C, 150, 150, 10, 10)], [new PixelRect(30 - M, 30 - M, 20 + 2 * M, 20 + 2 * M)] },
+        { "two apart swap their order: nothing shows it", [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30)],
+            [Item(B, 100, 100, 30, 30), Item(A, 10, 10, 20, 20)], [] },
+        { "one lifted over the others: only where it covers them", [Item(C, 40, 40, 30, 30), Item(A, 10, 10, 40, 40), Item(B, 120, 120, 40, 40)],
+            [Item(A, 10, 10, 40, 40), Item(B, 120, 120, 40, 40), Item(C, 40, 40, 30, 30)], [new PixelRect(40 - M, 40 - M, 10 + 2 * M, 10 + 2 * M)] },
         { "one removed shifts no other's order", [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30), Item(C, 150, 10, 20, 20)],
             [Item(A, 10, 10, 20, 20), Item(C, 150, 10, 20, 20)], [Around(100, 100, 30, 30)] },
         { "one added shifts no other's order", [Item(A, 10, 10, 20, 20), Item(C, 150, 10, 20, 20)],
             [Item(A, 10, 10, 20, 20), Item(B, 100, 100, 30, 30), Item(C, 150, 10, 20, 20)], [Around(100, 100, 30, 30)] },
         { "clipped to the target", [Item(A, 10, 10, 20, 20)], [Item(A, 10, 10, 20, 20), Item(B, -50, 190, 100, 100)], [new PixelRect(0, 190 - M, 50 + M, 10 + M)] },
+        { "a strip and a box across its edge stay two", [Item(A, 0, 100, 200, 10), Item(B, 50, 80, 20, 40)],
+            [Item(A, 0, 100, 200, 10, red: 0.5f), Item(B, 50, 80, 20, 40, red: 0.5f)], [new PixelRect(0, 100 - M, Size, 10 + 2 * M), Around(50, 80, 20, 40)] },
         { "most of the target: all of it", [Item(A, 0, 0, 10, 10)], [Item(A, 0, 0, 170, 170)], [new PixelRect(0, 0, Size, Size)] },
     };
 
@@ -81,6 +87,86 @@ public class FrameDamageTests
             for (int x = (int)p.X; x < p.X + 8; x++)
                 for (int y = (int)p.Y; y < p.Y + 8; y++) Assert.True(covered[x, y], $"({x}, {y}) of a spark is not redrawn");
         Assert.DoesNotContain(rects, r => r.Intersect(new PixelRect(900, 0, 700, 400)) != default);
+    }
+
+    [Fact]
+    public void A_cloud_beside_a_strip_leaves_the_strip_exact()
+    {
+        // A cloud of sparks over a bucket and the belt's strip just above it: one box around both
+        // would redraw the whole band under the belt.
+        var strip = new object();
+        var damage = new FrameDamage();
+        damage.Add(Item(strip, 0, 480, 1600, 16));
+        damage.Finish(1600, 900, whole: false);
+        damage.Add(Item(strip, 0, 480, 1600, 16, red: 0.5f));
+        var sparks = Enumerable.Range(0, 200).Select(i => new Vector2(50 + i * 37 % 700, 500 + i * 53 % 300)).ToArray();
+        foreach (var p in sparks) damage.AddMoving(p.X, p.Y, p.X + 8, p.Y + 8);
+        var rects = damage.Finish(1600, 900, whole: false);
+
+        Assert.InRange(rects.Count, 1, FrameDamage.MaxRects);
+        Assert.Contains(rects, r => r.Intersect(new PixelRect(0, 478, 1600, 20)) == new PixelRect(0, 478, 1600, 20));
+        Assert.DoesNotContain(rects, r => r.Intersect(new PixelRect(900, 500, 700, 400)) != default);
+    }
+
+    /// <summary>
+    /// Random frames of flat opaque rectangles that appear, go, move, recolour and change places:
+    /// every pixel that differs between two frames painted whole lies in the damage.
+    /// </summary>
+    [Fact]
+    public void Every_changed_pixel_is_in_the_damage()
+    {
+        const int Side = 64;
+        var random = new Random(28);
+        var keys = Enumerable.Range(0, 12).Select(_ => new object()).ToArray();
+        static int[] Paint(IEnumerable<DrawRecord> items)
+        {
+            var pixels = new int[Side * Side];
+            foreach (var item in items)
+            {
+                var b = item.Bounds;
+                for (int y = (int)b.Y; y < (int)b.W; y++)
+                    for (int x = (int)b.X; x < (int)b.Z; x++)
+                        if (x >= 0 && y >= 0 && x < Side && y < Side) pixels[y * Side + x] = (int)(item.Look.B.X * 100) + 1;
+            }
+            return pixels;
+        }
+        DrawRecord Random(object key) => Item(key, random.Next(-8, Side), random.Next(-8, Side), random.Next(1, 16), random.Next(1, 16), random.Next(1, 5) / 4f);
+        var damage = new FrameDamage();
+        var frame = keys.Take(8).Select(Random).ToList();
+        foreach (var r in frame) damage.Add(r);
+        damage.Finish(Side, Side, whole: false);
+        for (int trial = 0; trial < 2000; trial++)
+        {
+            var next = new List<DrawRecord>(frame);
+            for (int changes = random.Next(1, 4); changes > 0; changes--)
+            {
+                int i = random.Next(next.Count);
+                switch (random.Next(4))
+                {
+                    case 0 when next.Count > 1: next.RemoveAt(i); break;
+                    case 1: next[i] = Random(next[i].Key); break;
+                    case 2:
+                        var moved = next[i];
+                        next.RemoveAt(i);
+                        next.Insert(random.Next(next.Count + 1), moved);
+                        break;
+                    default:
+                        var absent = keys.Where(k => next.All(r => r.Key != k)).ToArray();
+                        if (absent.Length > 0) next.Insert(random.Next(next.Count + 1), Random(absent[random.Next(absent.Length)]));
+                        break;
+                }
+            }
+            foreach (var r in next) damage.Add(r);
+            var rects = damage.Finish(Side, Side, whole: false);
+            int[] was = Paint(frame), now = Paint(next);
+            for (int p = 0; p < was.Length; p++)
+            {
+                if (was[p] == now[p]) continue;
+                int x = p % Side, y = p / Side;
+                Assert.True(rects.Any(r => x >= r.X && x < r.Right && y >= r.Y && y < r.Bottom), $"trial {trial}: pixel ({x}, {y}) changed outside [{string.Join(", ", rects)}]");
+            }
+            frame = next;
+        }
     }
 
     [Fact]
