@@ -38,14 +38,9 @@ static class DrawStateWarmUp
     public static void Run(GameFonts? fonts)
     {
         var pictures = new List<Texture2D>();
-        var frames = new List<Texture2D>();
         foreach (var sampling in Enum.GetValues<Sampling>())
             foreach (var (w, h) in Sizes)
-            {
-                var picture = Picture(sampling, w, h);
-                pictures.Add(picture);
-                if (sampling == Sampling.Target) frames.Add(picture);
-            }
+                pictures.Add(Picture(sampling, w, h));
         var scratch = ColourTarget.Load(4, 4);
         Raylib.BeginTextureMode(scratch);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -60,8 +55,7 @@ static class DrawStateWarmUp
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
-        // The present: the kept frame and the bars, blended as the window draws them.
-        foreach (var frame in frames) Pixel(frame);
+        // The bars, drawn into the window (the picture is copied there, not drawn).
         Raylib.DrawRectangle(0, 0, 1, 1, Color.White);
         Rlgl.DrawRenderBatchActive();
         // Waits for the scratch drawing to finish: left pending, it put every later frame out of
