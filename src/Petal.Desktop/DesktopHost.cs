@@ -246,6 +246,8 @@ public sealed class DesktopHost
                 stats?.FirstFrameDone();
                 // A first picture without text leaves the font for now: it goes up in the next frame, not when a label first shows.
                 fonts?.Upload();
+                // Before the next frame, so no later frame waits for the driver to build a program.
+                DrawStateWarmUp.Run(fonts);
                 // The atlases' CPU copies (25 MB) and what making the game and its first scene left
                 // behind are garbage now; a scene that allocates nothing per frame would hold them to its end.
                 ReleaseMemory();
