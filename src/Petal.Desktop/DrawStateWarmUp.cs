@@ -102,15 +102,14 @@ static class DrawStateWarmUp
                 Raylib.SetTextureFilter(picture, TextureFilter.Point);
                 Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
                 break;
-            case Sampling.Mipmapped:
+            case Sampling.Mipmapped or Sampling.PaintedMipmapped:
                 Raylib.SetTextureFilter(picture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
-                break;
-            case Sampling.PaintedMipmapped:
-                Raylib.SetTextureFilter(picture, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
-                Rlgl.TextureParameters(picture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-                Rlgl.TextureParameters(picture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                if (sampling is Sampling.PaintedMipmapped)
+                {
+                    Rlgl.TextureParameters(picture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                    Rlgl.TextureParameters(picture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                }
                 break;
             case Sampling.Target:
                 Raylib.SetTextureFilter(picture, TextureFilter.Point);
